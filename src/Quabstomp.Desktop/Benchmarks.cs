@@ -1,0 +1,11 @@
+namespace Quabstomp.Desktop;
+
+/// <summary>Benchmarks run from the command line; each prints one result line.</summary>
+public static class Benchmarks
+{
+    public static int Run(RunRequest request)
+    {
+        Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
+        return 1;
+    }
+}

@@ -1,0 +1,90 @@
+using System.CommandLine;
+using Quabstomp.Platform.Hosting;
+
+namespace Quabstomp.Desktop;
+
+/// <summary>Every option of the game's command line, and its checks.</summary>
+public sealed class CommandLineOptions
+{
+    readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (a replay brings its own)." };
+    readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for settings and screenshots (default: the user's data folder)." };
+    readonly Option<bool> _headless = new("--headless") { Description = "Run without a window or sound, as fast as possible." };
+    readonly Option<float?> _frameTime = new("--frame-time") { Description = "Seconds of game time per headless frame (default 1/60)." };
+    readonly Option<int?> _frames = new("--frames") { Description = "Quit after this many frames." };
+    readonly Option<string?> _record = new("--record") { Description = "Write every frame's time and input to FILE." };
+    readonly Option<string?> _replay = new("--replay") { Description = "Play back a recording from FILE." };
+    readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save the last frame as a PNG to FILE (window runs)." };
+    readonly Option<bool> _dumpState = new("--dump-state") { Description = "At exit, print the settings and the active objects as JSON." };
+    readonly Option<int?> _level = new("--level") { Description = "Start level N at once: 0 endless, 1 to 16, 100 Extreme." };
+    readonly Option<bool> _mute = new("--mute") { Description = "No sound." };
+    readonly Option<bool> _demo = new("--demo") { Description = "Show the engine's demo scene instead of the game." };
+    readonly Option<int?> _width = new("--width") { Description = "Window width in pixels (default 1280)." };
+    readonly Option<int?> _height = new("--height") { Description = "Window height in pixels (default 720)." };
+    readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark and print its result: headless-frame, physics or window." };
+
+    public RootCommand BuildCommand()
+    {
+        var root = new RootCommand("Quabstomp: a neon runner. Roll, jump, switch gravity, slam and boost to the beat.");
+        foreach (Option option in new Option[] { _seed, _dataDir, _headless, _frameTime, _frames, _record, _replay, _screenshot, _dumpState, _level, _mute, _demo, _width, _height, _bench })
+            root.Options.Add(option);
+        return root;
+    }
+
+    public RunRequest Read(ParseResult result)
+    {
+        int? frames = result.GetValue(_frames);
+        if (frames is < 0) throw new CommandLineException($"--frames must be 0 or more, not {frames}");
+        float? frameTime = result.GetValue(_frameTime);
+        if (frameTime is not null && !(frameTime > 0f && frameTime <= 1f)) throw new CommandLineException($"--frame-time must be above 0 and at most 1 second, not {frameTime}");
+        int width = result.GetValue(_width) ?? 1280, height = result.GetValue(_height) ?? 720;
+        if (width < 160 || height < 120 || width > 16384 || height > 16384) throw new CommandLineException($"window size {width}x{height} is out of range (160x120 to 16384x16384)");
+        string? replayPath = result.GetValue(_replay);
+        string? recordPath = result.GetValue(_record);
+        if (replayPath is not null && recordPath is not null && Path.GetFullPath(replayPath) == Path.GetFullPath(recordPath))
+            throw new CommandLineException("--record and --replay name the same file; recording would overwrite the replay");
+
+        Replay? replay = null;
+        if (replayPath is not null)
+        {
+            if (!File.Exists(replayPath)) throw new CommandLineException($"replay file {replayPath} does not exist");
+            try { replay = ReplayText.Read(File.ReadAllText(replayPath), replayPath); }
+            catch (ReplayFormatException e) { throw new CommandLineException(e.Message); }
+            catch (IOException e) { throw new CommandLineException($"cannot read replay {replayPath}: {e.Message}"); }
+        }
+        string? bench = result.GetValue(_bench);
+        if (bench is not null && bench is not ("headless-frame" or "physics" or "window"))
+            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-frame, physics or window)");
+
+        return new RunRequest
+        {
+            Seed = replay?.Seed ?? result.GetValue(_seed) ?? Environment.TickCount,
+            DataDirectory = DataDirectory(result.GetValue(_dataDir)),
+            Headless = result.GetValue(_headless),
+            FrameTime = frameTime ?? 1f / 60f,
+            Frames = frames,
+            RecordPath = recordPath,
+            Replay = replay,
+            ScreenshotPath = result.GetValue(_screenshot),
+            DumpState = result.GetValue(_dumpState),
+            Level = result.GetValue(_level),
+            Mute = result.GetValue(_mute),
+            Demo = result.GetValue(_demo),
+            Width = width,
+            Height = height,
+            Benchmark = bench,
+        };
+    }
+
+    /// <summary>The user's data folder: XDG_DATA_HOME (or ~/.local/share) on Linux, the usual per-user folder elsewhere.</summary>
+    static string DataDirectory(string? overridden)
+    {
+        if (overridden is not null)
+        {
+            if (overridden.Trim().Length == 0) throw new CommandLineException("--data-dir is empty");
+            return Path.GetFullPath(overridden);
+        }
+        string baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, OperatingSystem.IsLinux() ? "quabstomp" : "Quabstomp");
+    }
+}

@@ -1,0 +1,59 @@
+using Quabstomp.Platform.Core;
+
+namespace Quabstomp.Platform.Audio;
+
+/// <summary>
+/// Plays a clip (looping or once) at a pitch and volume, and any number of one-shots on top.
+/// The mixer advances the playheads; game logic never waits on them.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    readonly List<OneShot> _oneShots = new();
+    float _pitch = 1f;
+    float _volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnCreate { get; set; }
+    public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 0 : value; }
+    public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Position in the clip, in samples of the clip's rate (fractional with pitch).</summary>
+    public double Playhead { get; internal set; }
+
+    /// <summary>Every one-shot ever asked of this source, by clip name: what a test or a log reads.</summary>
+    public List<string> OneShotLog { get; } = new();
+
+    internal List<OneShot> OneShots => _oneShots;
+
+    protected internal override void OnCreate()
+    {
+        if (PlayOnCreate) Play();
+    }
+
+    public void Play()
+    {
+        IsPlaying = Clip is not null;
+        Playhead = 0;
+    }
+
+    public void Stop() => IsPlaying = false;
+
+    public void PlayOneShot(AudioClip clip, float volume = 1f)
+    {
+        OneShotLog.Add(clip.Name);
+        // Keep the list short: a burst of sounds beyond this is noise anyway.
+        if (_oneShots.Count >= 32) _oneShots.RemoveAt(0);
+        _oneShots.Add(new OneShot(clip, Math.Clamp(volume, 0f, 1f)));
+    }
+
+    internal void Finish() => IsPlaying = false;
+
+    internal sealed class OneShot(AudioClip clip, float volume)
+    {
+        public AudioClip Clip { get; } = clip;
+        public float Volume { get; } = volume;
+        public double Playhead { get; set; }
+    }
+}

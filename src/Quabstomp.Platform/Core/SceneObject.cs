@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Quabstomp.Platform.Core;
+
+/// <summary>
+/// A named node of the scene tree: a tag, an own active flag, a transform, components and children.
+/// Made detached; it joins the scene when it is added as a root or under an object in the scene.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string DefaultTag = "Untagged";
+
+    readonly List<Component> _components = new();
+    bool _activeSelf = true;
+
+    public SceneObject(string name)
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public SceneObject(string name, Vector3 localPosition) : this(name) => Transform.LocalPosition = localPosition;
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = DefaultTag;
+    public Transform Transform { get; }
+    public Scene? Scene { get; internal set; }
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; internal set; }
+
+    /// <summary>True once the end-of-frame destruction has removed the object.</summary>
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyRequested { get; set; }
+    internal bool SurvivesReload { get; set; }
+
+    public SceneObject? Parent => Transform.Parent?.Owner;
+    public SceneObject Root => Parent?.Root ?? this;
+
+    public IEnumerable<SceneObject> Children
+    {
+        get { foreach (var child in Transform.Children) yield return child.Owner; }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        Scene?.RefreshActivation(this);
+    }
+
+    /// <summary>Adds a component; it gets its creation and enable hooks at once when the object is active in the scene.</summary>
+    public T Add<T>(T component) where T : Component
+    {
+        if (component.Owner is not null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to \"{component.Owner.Name}\"");
+        component.Owner = this;
+        _components.Add(component);
+        Scene?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var component in _components)
+            if (component is T match) return match;
+        return null;
+    }
+
+    public IEnumerable<T> GetAll<T>() where T : class
+    {
+        foreach (var component in _components)
+            if (component is T match) yield return match;
+    }
+
+    /// <summary>The first component of type T here or on an ancestor.</summary>
+    public T? GetInParents<T>() where T : class => Get<T>() ?? Parent?.GetInParents<T>();
+
+    /// <summary>A direct child by name, inactive children included.</summary>
+    public SceneObject? FindChild(string name) => Transform.FindChild(name)?.Owner;
+
+    /// <summary>Adds <paramref name="child"/> under this object at its current local pose.</summary>
+    public SceneObject AddChild(SceneObject child)
+    {
+        child.Reparent(this, keepWorldPose: false);
+        return child;
+    }
+
+    internal void Reparent(SceneObject? parent, bool keepWorldPose)
+    {
+        if (parent == this || (parent is not null && parent.IsDescendantOf(this)))
+            throw new InvalidOperationException($"\"{Name}\" cannot be parented under itself");
+        var oldScene = Scene;
+        if (Parent is null) oldScene?.RemoveRoot(this);
+        Transform.AttachTo(parent?.Transform, keepWorldPose);
+        var newScene = parent is null ? oldScene : parent.Scene;
+        if (parent is null && newScene is not null) newScene.AddRootEntry(this);
+        if (newScene is null && oldScene is not null) oldScene.Detach(this);
+        else newScene?.Adopt(this);
+    }
+
+    bool IsDescendantOf(SceneObject ancestor)
+    {
+        for (var p = Parent; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+}

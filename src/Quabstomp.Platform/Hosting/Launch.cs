@@ -1,0 +1,160 @@
+using Quabstomp.Platform.Audio;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Input;
+using Quabstomp.Platform.Mathematics;
+using Quabstomp.Platform.Physics;
+using Quabstomp.Platform.Resources;
+using Quabstomp.Platform.Storage;
+using Quabstomp.Platform.Timing;
+using Quabstomp.Platform.UI;
+
+namespace Quabstomp.Platform.Hosting;
+
+/// <summary>
+/// One running launch of a game: its scene, clock, random source, settings, input, resources,
+/// physics and class-wide state. Both hosts drive it through <see cref="RunFrame"/>; the order of
+/// a frame is written down in docs/engine.md and kept here in one place.
+/// </summary>
+public sealed class Launch : IDisposable
+{
+    readonly IGame _game;
+    readonly HashSet<(Type, string)> _reportedFailures = new();
+    bool _started;
+    bool _disposed;
+
+    public Launch(IGame game, LaunchOptions options)
+    {
+        _game = game;
+        Options = options;
+        Clock = new GameClock();
+        Random = new GameRandom(options.Seed);
+        Settings = new SettingsStore(options.Persistence);
+        StartingSettings = Settings.Snapshot();
+        Input = new InputState(options.ScreenWidth, options.ScreenHeight);
+        Resources = new ResourceLibrary();
+        ClassWide = new ClassWideState();
+        Scene = new Scene(this);
+        Routines = new RoutineScheduler(Clock, RunGuarded);
+        Physics = new PhysicsWorld3D(this);
+        Physics2D = new PhysicsWorld2D(this);
+        Audio = new AudioSettings { Muted = options.Muted };
+    }
+
+    public LaunchOptions Options { get; }
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public SettingsStore Settings { get; }
+
+    /// <summary>The settings as the launch found them, before any hook wrote to them (a recording's start).</summary>
+    public SettingsSnapshot StartingSettings { get; }
+    public InputState Input { get; }
+    public ResourceLibrary Resources { get; }
+    public ClassWideState ClassWide { get; }
+    public Scene Scene { get; }
+    public RoutineScheduler Routines { get; }
+    public PhysicsWorld3D Physics { get; }
+    public PhysicsWorld2D Physics2D { get; }
+    public AudioSettings Audio { get; }
+
+    /// <summary>Set when the game asks to quit (a menu's quit button); hosts end the loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Registers the game's resources and builds the first scene.</summary>
+    public void Start()
+    {
+        if (_started) return;
+        _started = true;
+        _game.Setup(this);
+        Scene.Load(() => _game.BuildScene(this));
+    }
+
+    /// <summary>
+    /// One frame: input and presses, physics steps with their events, per-frame calls, routines
+    /// and repeated calls, end-of-frame destruction, a requested scene reload, then a settings save.
+    /// </summary>
+    public void RunFrame(float unscaledSeconds, IReadOnlyList<InputEvent> events)
+    {
+        if (!_started) Start();
+        int steps = Clock.BeginFrame(unscaledSeconds);
+
+        Input.Touch.Now = Clock.UnscaledTime;
+        Input.BeginFrame(events);
+        UiInput.Dispatch(this);
+        if (Input.PointerWentDown && !Input.PointerTakenByUi) Physics.DispatchPointerPress();
+
+        Scene.RunStarts();
+        for (int i = 0; i < steps; i++)
+        {
+            Clock.InPhysicsStep = true;
+            try
+            {
+                Scene.RunPhysicsStepHooks();
+                Physics.Step(GameClock.PhysicsStep);
+                Physics2D.Step(GameClock.PhysicsStep);
+            }
+            finally { Clock.InPhysicsStep = false; }
+            Physics.DeliverEvents();
+            Physics2D.DeliverEvents();
+        }
+
+        Scene.RunStarts();
+        Scene.RunFrameHooks();
+        Routines.RunFramePass();
+        Scene.RunEndOfFrameDestruction();
+        if (Scene.ReloadRequested) Scene.Reload(() => _game.BuildScene(this));
+        Settings.SaveIfChanged(Clock.UnscaledTime);
+    }
+
+    /// <summary>A fresh instance of a template, added to the scene at a pose; its root is named template + "(Clone)".</summary>
+    public SceneObject Instantiate(string template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    {
+        var root = Resources.BuildTemplate(template);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        return Scene.Add(root);
+    }
+
+    /// <summary>The main camera: the first active camera marked main.</summary>
+    public Rendering.Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in Scene.Components<Rendering.Camera>())
+                if (camera.IsMain && camera.Enabled) return camera;
+            return null;
+        }
+    }
+
+    /// <summary>Plays a named sound once on the main camera's audio source.</summary>
+    public void PlayOneShot(string sound, float volume = 1f)
+    {
+        var source = MainCamera?.Owner.Get<AudioSource>();
+        source?.PlayOneShot(Resources.Clip(sound), volume);
+    }
+
+    /// <summary>Runs a hook, reporting a failure once per component type and hook instead of stopping the game.</summary>
+    internal void RunHook(Component component, Action<Component> hook, string hookName) =>
+        RunGuarded(component, () => hook(component), hookName);
+
+    internal void RunGuarded(Component component, Action call, string what)
+    {
+        if (Options.RethrowHookFailures) { call(); return; }
+        try { call(); }
+        catch (Exception e)
+        {
+            if (_reportedFailures.Add((component.GetType(), what)))
+                Options.Notice($"error: {component.GetType().Name}.{what} on \"{SafeName(component)}\" failed: {e.Message} (the game goes on; further failures of it are not repeated)");
+        }
+    }
+
+    static string SafeName(Component component) => component.HasOwner ? component.Owner.Name : "?";
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Settings.SaveIfChanged(Clock.UnscaledTime, force: true);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Text;
+using Quabstomp.Platform.Input;
+using Quabstomp.Platform.Storage;
+
+namespace Quabstomp.Platform.Hosting;
+
+/// <summary>Reads and writes the line-based replay format.</summary>
+public static class ReplayText
+{
+    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    public static string Write(Replay replay)
+    {
+        var text = new StringBuilder();
+        text.AppendLine(Replay.Header);
+        text.AppendLine($"seed {replay.Seed.ToString(Inv)}");
+        text.AppendLine($"screen {replay.ScreenWidth.ToString(Inv)} {replay.ScreenHeight.ToString(Inv)}");
+        foreach (var (key, value) in replay.StartingSettings.Ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+            text.AppendLine($"setting int {key} {value.ToString(Inv)}");
+        foreach (var (key, value) in replay.StartingSettings.Floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+            text.AppendLine($"setting float {key} {value.ToString("R", Inv)}");
+        float? lastTime = null;
+        for (int frame = 0; frame < replay.Frames.Count; frame++)
+        {
+            var f = replay.Frames[frame];
+            if (lastTime != f.FrameTime)
+            {
+                text.AppendLine($"{frame} frame-time {f.FrameTime.ToString("R", Inv)}");
+                lastTime = f.FrameTime;
+            }
+            foreach (var e in f.Events) text.AppendLine($"{frame} {EventText(e)}");
+        }
+        text.AppendLine($"end {replay.Frames.Count.ToString(Inv)}");
+        return text.ToString();
+    }
+
+    static string EventText(InputEvent e) => e.Kind switch
+    {
+        InputEventKind.PointerDown => $"pointer-down {F(e.Position.X)} {F(e.Position.Y)}",
+        InputEventKind.PointerUp => $"pointer-up {F(e.Position.X)} {F(e.Position.Y)}",
+        InputEventKind.PointerMove => $"pointer-move {F(e.Position.X)} {F(e.Position.Y)}",
+        InputEventKind.ButtonDown => $"button-down {e.Name}",
+        InputEventKind.ButtonUp => $"button-up {e.Name}",
+        InputEventKind.KeyPress => $"key {e.Key}",
+        InputEventKind.Resize => $"resize {(int)e.Position.X} {(int)e.Position.Y}",
+        _ => throw new ArgumentOutOfRangeException(nameof(e)),
+    };
+
+    static string F(float v) => v.ToString("R", Inv);
+
+    /// <summary>Parses a replay; any fault throws with "file:line: what is wrong".</summary>
+    public static Replay Read(string text, string fileName)
+    {
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        int seed = 0, width = 1280, height = 720;
+        var ints = new Dictionary<string, int>(StringComparer.Ordinal);
+        var floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        var frames = new List<(float Time, List<InputEvent> Events)>();
+        float frameTime = 1f / 60f;
+        int? end = null;
+        bool sawHeader = false;
+        int lastFrame = 0;
+
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            string line = StripComment(lines[i]).Trim();
+            if (line.Length == 0) continue;
+            ReplayFormatException Fail(string why) => new($"{fileName}:{lineNo}: {why}");
+            if (!sawHeader)
+            {
+                if (line != Replay.Header) throw Fail($"expected the header \"{Replay.Header}\"");
+                sawHeader = true;
+                continue;
+            }
+            if (end is not null) throw Fail("nothing may follow the \"end\" line");
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            switch (parts[0])
+            {
+                case "seed": seed = Int(parts, 1, 2, Fail); continue;
+                case "screen":
+                    width = Int(parts, 1, 3, Fail); height = Int(parts, 2, 3, Fail);
+                    if (width < 1 || height < 1) throw Fail("screen size must be positive");
+                    continue;
+                case "setting":
+                    if (parts.Length != 4) throw Fail("expected \"setting int|float KEY VALUE\"");
+                    if (parts[1] == "int") ints[parts[2]] = Int(parts, 3, 4, Fail);
+                    else if (parts[1] == "float") floats[parts[2]] = Float(parts, 3, 4, Fail);
+                    else throw Fail($"unknown setting type \"{parts[1]}\" (expected int or float)");
+                    continue;
+                case "end":
+                    end = Int(parts, 1, 2, Fail);
+                    if (end < frames.Count) throw Fail($"end {end} is before the last event's frame {frames.Count - 1}");
+                    continue;
+            }
+            if (!int.TryParse(parts[0], NumberStyles.None, Inv, out int frame))
+                throw Fail($"unknown line \"{parts[0]}\" (expected seed, screen, setting, end or a frame number)");
+            if (frame < lastFrame) throw Fail($"frame {frame} comes after frame {lastFrame}; lines must be in frame order");
+            lastFrame = frame;
+            if (parts.Length < 2) throw Fail("a frame number must be followed by an event");
+            while (frames.Count <= frame) frames.Add((frameTime, new List<InputEvent>()));
+            string kind = parts[1];
+            switch (kind)
+            {
+                case "frame-time":
+                    frameTime = Float(parts, 2, 3, Fail);
+                    if (!(frameTime >= 0f && frameTime <= 1f)) throw Fail("frame time must be between 0 and 1 second");
+                    frames[frame] = (frameTime, frames[frame].Events);
+                    break;
+                case "pointer-down": frames[frame].Events.Add(InputEvent.PointerDown(Float(parts, 2, 4, Fail), Float(parts, 3, 4, Fail))); break;
+                case "pointer-up": frames[frame].Events.Add(InputEvent.PointerUp(Float(parts, 2, 4, Fail), Float(parts, 3, 4, Fail))); break;
+                case "pointer-move": frames[frame].Events.Add(InputEvent.PointerMove(Float(parts, 2, 4, Fail), Float(parts, 3, 4, Fail))); break;
+                case "button-down": frames[frame].Events.Add(InputEvent.ButtonDown(Name(parts, Fail))); break;
+                case "button-up": frames[frame].Events.Add(InputEvent.ButtonUp(Name(parts, Fail))); break;
+                case "resize": frames[frame].Events.Add(InputEvent.Resize(Int(parts, 2, 4, Fail), Int(parts, 3, 4, Fail))); break;
+                case "key":
+                    if (parts.Length != 3 || !Enum.TryParse<Key>(parts[2], ignoreCase: false, out var key) || !Enum.IsDefined(key))
+                        throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected {string.Join(", ", Enum.GetNames<Key>())})");
+                    frames[frame].Events.Add(InputEvent.KeyPress(key));
+                    break;
+                default:
+                    throw Fail($"unknown event \"{kind}\" (expected frame-time, pointer-down, pointer-up, pointer-move, button-down, button-up, key or resize)");
+            }
+        }
+        if (!sawHeader) throw new ReplayFormatException($"{fileName}:1: empty file; expected the header \"{Replay.Header}\"");
+        if (end is null) throw new ReplayFormatException($"{fileName}:{lines.Length}: missing the final \"end N\" line (the file may be cut short)");
+        while (frames.Count < end) frames.Add((frameTime, new List<InputEvent>()));
+
+        var replay = new Replay
+        {
+            Seed = seed,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            StartingSettings = new SettingsSnapshot(ints, floats),
+        };
+        foreach (var (time, events) in frames) replay.Frames.Add(new ReplayFrame(time, events));
+        return replay;
+    }
+
+    static string StripComment(string line)
+    {
+        int hash = line.IndexOf('#');
+        return hash >= 0 ? line[..hash] : line;
+    }
+
+    static int Int(string[] parts, int index, int expectedCount, Func<string, ReplayFormatException> fail)
+    {
+        if (parts.Length != expectedCount) throw fail($"expected {expectedCount - 1} value(s) after \"{parts[0]}\"");
+        return int.TryParse(parts[index], NumberStyles.AllowLeadingSign, Inv, out int v) ? v : throw fail($"\"{parts[index]}\" is not a whole number");
+    }
+
+    static float Float(string[] parts, int index, int expectedCount, Func<string, ReplayFormatException> fail)
+    {
+        if (parts.Length != expectedCount) throw fail($"expected {expectedCount - 2} value(s) after \"{parts[1]}\"");
+        return float.TryParse(parts[index], NumberStyles.Float, Inv, out float v) && float.IsFinite(v) ? v : throw fail($"\"{parts[index]}\" is not a number");
+    }
+
+    static string Name(string[] parts, Func<string, ReplayFormatException> fail)
+    {
+        if (parts.Length != 3) throw fail($"expected a button name after \"{parts[1]}\"");
+        return parts[2];
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Quabstomp.Platform.Input;
+
+/// <summary>
+/// What the game reads of its input this frame: the primary pointer, keys pressed, the screen size
+/// and the touch controls. A host feeds it events at the start of each frame.
+/// </summary>
+public sealed class InputState
+{
+    readonly HashSet<Key> _keysPressed = new();
+
+    public InputState(int screenWidth, int screenHeight)
+    {
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        Touch = new TouchControls(this);
+    }
+
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>Pixels, y from the bottom.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerWentDown { get; private set; }
+    public bool PointerWentUp { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Where the current or last press began.</summary>
+    public Vector2 PointerDownPosition { get; private set; }
+
+    /// <summary>True when this frame's press landed on a UI button, which takes it for itself.</summary>
+    public bool PointerTakenByUi { get; internal set; }
+
+    public TouchControls Touch { get; }
+
+    public bool KeyPressed(Key key) => _keysPressed.Contains(key);
+
+    /// <summary>The primary pointer went down this frame and no UI button took it.</summary>
+    public bool PrimaryPressed => PointerWentDown && !PointerTakenByUi;
+
+    internal void BeginFrame(IReadOnlyList<InputEvent> events)
+    {
+        PointerWentDown = false;
+        PointerWentUp = false;
+        PointerTakenByUi = false;
+        _keysPressed.Clear();
+        Touch.BeginFrame();
+        foreach (var e in events) Apply(e);
+        Touch.EndEvents();
+    }
+
+    void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerDown:
+                PointerPosition = e.Position;
+                PointerDownPosition = e.Position;
+                PointerWentDown = true;
+                PointerHeld = true;
+                Touch.OnPointerDown(e.Position);
+                break;
+            case InputEventKind.PointerUp:
+                PointerPosition = e.Position;
+                PointerWentUp = true;
+                PointerHeld = false;
+                Touch.OnPointerUp(e.Position);
+                break;
+            case InputEventKind.PointerMove:
+                PointerPosition = e.Position;
+                Touch.OnPointerMove(e.Position);
+                break;
+            case InputEventKind.ButtonDown:
+                Touch.OnButton(e.Name, down: true);
+                break;
+            case InputEventKind.ButtonUp:
+                Touch.OnButton(e.Name, down: false);
+                break;
+            case InputEventKind.KeyPress:
+                _keysPressed.Add(e.Key);
+                break;
+            case InputEventKind.Resize:
+                ScreenWidth = Math.Max(1, (int)e.Position.X);
+                ScreenHeight = Math.Max(1, (int)e.Position.Y);
+                break;
+        }
+    }
+
+    internal void AddSimulatedKey(Key key) => _keysPressed.Add(key);
+}

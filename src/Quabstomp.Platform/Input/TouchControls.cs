@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Quabstomp.Platform.Input;
+
+/// <summary>
+/// The touch-controls layer: named virtual buttons (pressed this frame, held), numbered touch
+/// zones of the shown controller, and simulated key presses, which arrive at the next frame.
+/// </summary>
+public sealed class TouchControls
+{
+    /// <summary>Virtual key code of Escape; a simulated Escape presses the "Pause" button.</summary>
+    public const int EscapeKeyCode = 27;
+
+    readonly InputState _input;
+    readonly HashSet<string> _held = new(StringComparer.Ordinal);
+    readonly HashSet<string> _pressedThisFrame = new(StringComparer.Ordinal);
+    readonly List<int> _simulatedNextFrame = new();
+    readonly List<TouchZone> _zones = new();
+
+    internal TouchControls(InputState input) => _input = input;
+
+    /// <summary>Real seconds since the launch, set by the frame loop; taps are timed with it.</summary>
+    internal double Now { get; set; }
+
+    public bool ButtonPressed(string name) => _pressedThisFrame.Contains(name);
+    public bool ButtonHeld(string name) => _held.Contains(name);
+
+    public IReadOnlyList<TouchZone> Zones => _zones;
+
+    public TouchZone? Zone(int number) => _zones.Find(z => z.Number == number);
+
+    /// <summary>The controller's zones take part in input while it is shown.</summary>
+    public void ShowZones(IEnumerable<TouchZone> zones)
+    {
+        foreach (var zone in zones)
+            if (!_zones.Contains(zone)) _zones.Add(zone);
+    }
+
+    public void HideZones(IEnumerable<TouchZone> zones)
+    {
+        foreach (var zone in zones)
+        {
+            _zones.Remove(zone);
+            zone.HeldSingle = zone.JustPressedSingle = zone.JustTapped = false;
+        }
+    }
+
+    public void SimulateKeyPress(int virtualKeyCode) => _simulatedNextFrame.Add(virtualKeyCode);
+
+    internal void BeginFrame()
+    {
+        _pressedThisFrame.Clear();
+        foreach (var zone in _zones) { zone.JustTapped = false; zone.JustPressedSingle = false; }
+        foreach (int code in _simulatedNextFrame)
+            if (code == EscapeKeyCode)
+            {
+                _pressedThisFrame.Add("Pause");
+                _input.AddSimulatedKey(Key.Escape);
+            }
+        _simulatedNextFrame.Clear();
+    }
+
+    internal void EndEvents()
+    {
+        foreach (var zone in _zones)
+        {
+            if (zone.HeldSingle)
+            {
+                zone.HeldSeconds = (float)(Now - zone.PressStartedAt);
+                zone.DragDelta = _input.PointerPosition - zone.PressPosition;
+            }
+        }
+    }
+
+    internal void OnButton(string name, bool down)
+    {
+        if (down)
+        {
+            if (_held.Add(name)) _pressedThisFrame.Add(name);
+        }
+        else _held.Remove(name);
+    }
+
+    internal void OnPointerDown(Vector2 position)
+    {
+        foreach (var zone in _zones)
+        {
+            if (!zone.Contains(position, _input.ScreenWidth, _input.ScreenHeight)) continue;
+            zone.JustPressedSingle = true;
+            zone.HeldSingle = true;
+            zone.PressPosition = position;
+            zone.PressStartedAt = Now;
+            zone.HeldSeconds = 0;
+        }
+    }
+
+    internal void OnPointerMove(Vector2 position)
+    {
+        foreach (var zone in _zones)
+            if (zone.HeldSingle && !zone.Contains(position, _input.ScreenWidth, _input.ScreenHeight))
+                zone.HeldSingle = false; // the finger slid out: no longer a hold of this zone
+    }
+
+    internal void OnPointerUp(Vector2 position)
+    {
+        foreach (var zone in _zones)
+        {
+            bool wasPressed = !double.IsNaN(zone.PressStartedAt);
+            if (wasPressed && zone.Contains(position, _input.ScreenWidth, _input.ScreenHeight)
+                && Now - zone.PressStartedAt <= TouchZone.TapSeconds)
+                zone.JustTapped = true;
+            zone.HeldSingle = false;
+            zone.PressStartedAt = double.NaN;
+        }
+    }
+}

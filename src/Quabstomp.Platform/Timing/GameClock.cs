@@ -1,0 +1,60 @@
+namespace Quabstomp.Platform.Timing;
+
+/// <summary>
+/// The launch's clock. Game time runs at the global time scale; at scale 0 physics, waits and
+/// repeated calls stand still while per-frame calls go on with a frame time of 0.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>The physics step, in game time.</summary>
+    public const float PhysicsStep = 0.02f;
+
+    /// <summary>A frame longer than this (a stall, a debugger) counts as this long.</summary>
+    public const float MaxFrameTime = 0.2f;
+
+    /// <summary>Physics catch-up steps allowed in one frame; further owed time is dropped.</summary>
+    public const int MaxStepsPerFrame = 10;
+
+    float _timeScale = 1f;
+    double _physicsOwed;
+
+    /// <summary>Frame time in game seconds; inside a physics step it is the step time.</summary>
+    public float FrameTime => InPhysicsStep ? PhysicsStep : ScaledFrameTime;
+
+    public float ScaledFrameTime { get; private set; }
+    public float UnscaledFrameTime { get; private set; }
+
+    /// <summary>Game seconds since the launch began (stretched by the time scale).</summary>
+    public double GameTime { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+    public long FrameCount { get; private set; }
+    public bool InPhysicsStep { get; internal set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Starts a frame: returns how many physics steps it owes.</summary>
+    internal int BeginFrame(float unscaledSeconds)
+    {
+        float dt = Math.Clamp(unscaledSeconds, 0f, MaxFrameTime);
+        UnscaledFrameTime = dt;
+        ScaledFrameTime = dt * _timeScale;
+        UnscaledTime += dt;
+        GameTime += ScaledFrameTime;
+        FrameCount++;
+        _physicsOwed += ScaledFrameTime;
+        int steps = 0;
+        // A small tolerance keeps 1/50 s frames from drifting a step behind on rounding.
+        while (_physicsOwed >= PhysicsStep - 1e-6)
+        {
+            _physicsOwed -= PhysicsStep;
+            steps++;
+        }
+        if (steps > MaxStepsPerFrame) steps = MaxStepsPerFrame;
+        return steps;
+    }
+}

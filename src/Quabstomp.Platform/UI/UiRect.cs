@@ -1,0 +1,35 @@
+using System.Numerics;
+using Quabstomp.Platform.Core;
+
+namespace Quabstomp.Platform.UI;
+
+/// <summary>
+/// Where a UI piece sits: anchors are fractions of the parent's rectangle (y from the bottom),
+/// offsets are in reference pixels of the canvas and grow with the screen. With both anchors at one
+/// point the rectangle keeps its size; spread anchors stretch it with the parent.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 OffsetMin { get; set; } = new(-50, -50);
+    public Vector2 OffsetMax { get; set; } = new(50, 50);
+
+    /// <summary>Anchored at one point of the parent, with a size and a centre offset.</summary>
+    public static UiRect At(float anchorX, float anchorY, float width, float height, float offsetX = 0, float offsetY = 0) => new()
+    {
+        AnchorMin = new Vector2(anchorX, anchorY),
+        AnchorMax = new Vector2(anchorX, anchorY),
+        OffsetMin = new Vector2(offsetX - width / 2, offsetY - height / 2),
+        OffsetMax = new Vector2(offsetX + width / 2, offsetY + height / 2),
+    };
+
+    /// <summary>Stretched over the parent, inset by a margin.</summary>
+    public static UiRect Fill(float margin = 0) => new()
+    {
+        AnchorMin = Vector2.Zero,
+        AnchorMax = Vector2.One,
+        OffsetMin = new Vector2(margin, margin),
+        OffsetMax = new Vector2(-margin, -margin),
+    };
+}
