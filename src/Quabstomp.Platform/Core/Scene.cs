@@ -46,7 +46,18 @@ public sealed class Scene
         try { build(); }
         finally { _loading = false; }
         LoadCount++;
-        foreach (var root in _roots.ToArray()) RefreshActivation(root);
+        // Every object counts as active before any wakes, so creation hooks can find the whole scene.
+        foreach (var root in _roots) MarkActivation(root, parentActive: true);
+        foreach (var node in ActiveObjects().ToArray())
+            foreach (var component in node.Components.ToArray())
+                if (node.ActiveInHierarchy) Wake(component);
+    }
+
+    static void MarkActivation(SceneObject node, bool parentActive)
+    {
+        if (node.IsDestroyed) return;
+        node.ActiveInHierarchy = parentActive && node.ActiveSelf;
+        foreach (var child in node.Transform.Children) MarkActivation(child.Owner, node.ActiveInHierarchy);
     }
 
     public void RequestReload() => ReloadRequested = true;

@@ -53,7 +53,7 @@ public sealed class SceneObject
     /// <summary>Adds a component; it gets its creation and enable hooks at once when the object is active in the scene.</summary>
     public T Add<T>(T component) where T : Component
     {
-        if (component.Owner is not null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to \"{component.Owner.Name}\"");
+        if (component.HasOwner) throw new InvalidOperationException($"{component.GetType().Name} already belongs to \"{component.Owner.Name}\"");
         component.Owner = this;
         _components.Add(component);
         Scene?.OnComponentAdded(component);
