@@ -66,8 +66,10 @@ public sealed class gamemanager : Behaviour
             int next = Settings.GetInt(Keys.LvlSelected) + 1;
             if (!Levels.IsLevel(next))
             {
-                // Past the last level there is no course or track to move on to: back to the menu.
+                // Past the last level there is no course or track to move on to: back to the menu,
+                // and a menu start must store its level again.
                 Settings.SetInt(Keys.RestartNext, 0);
+                Settings.SetInt(Keys.Restart, 0);
                 if (next == Levels.Last + 1) ShowMenuNote(EveryLevelDone);
                 return;
             }
