@@ -82,7 +82,7 @@ public static class GuiSection
             controller.Continue();
             pause.SetActive(false);
         });
-        UiKit.Button(pause, "Home Button", "Menu", UiRect.At(0.5f, 0.3f, 520, 120), controller.Home, Neon.Magenta);
+        UiKit.Button(pause, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.3f, 520, 120), controller.Home, Neon.Magenta);
         pause.SetActive(false);
     }
 
