@@ -156,5 +156,6 @@ public sealed class Launch : IDisposable
         if (_disposed) return;
         _disposed = true;
         Settings.SaveIfChanged(Clock.UnscaledTime, force: true);
+        Physics.Dispose();
     }
 }
