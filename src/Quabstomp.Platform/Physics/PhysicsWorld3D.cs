@@ -98,7 +98,7 @@ public sealed class PhysicsWorld3D
     }
 
     /// <summary>A press of the primary pointer: the nearest collider under it, from the main camera, gets OnPressed.</summary>
-    internal void DispatchPointerPress() { _ = _launch; }
+    internal void DispatchPointerPress() => PointerPress.Dispatch(_launch);
 
     /// <summary>Frees Jitter's unmanaged memory when the launch ends.</summary>
     internal void Dispose() => _world.Dispose();
