@@ -38,6 +38,34 @@ public class ContactTests
         Assert.Equal(new[] { "Box:Contact:Floor", "Box:ContactEnd:Floor", "Box:Contact:Floor" }, log);
     }
 
+    /// <summary>Sets its object's x every frame, as the player's lane change does, leaving y and z to physics.</summary>
+    sealed class LaneSlider : Behaviour
+    {
+        protected internal override void OnFrame()
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(MathF.Min(5f, p.X + 3f * Time.FrameTime), p.Y, p.Z);
+        }
+    }
+
+    [Fact]
+    public void A_body_whose_x_is_set_every_frame_stays_in_one_unbroken_contact_with_the_floor()
+    {
+        var log = new List<string>();
+        SceneObject player = null!;
+        using var host = TestScenes.Start(l =>
+        {
+            l.AddFloor();
+            player = l.AddBox("Player", new Vector3(0, 0.5f, 0), log, new Rigidbody { FreezeRotation = true, FreezePositionZ = true });
+            player.Add(new LaneSlider());
+        });
+        host.StepSeconds(3);
+
+        Assert.Equal(new[] { "Player:Contact:Floor" }, log);
+        Assert.Equal(5f, player.Transform.Position.X, 4);
+        Assert.InRange(player.Transform.Position.Y, 0.47f, 0.51f);
+    }
+
     [Fact]
     public void A_child_collider_s_contact_reaches_its_own_object_and_its_body_s_object_and_names_the_child_to_the_other_side()
     {
