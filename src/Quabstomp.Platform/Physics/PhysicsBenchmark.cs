@@ -19,7 +19,7 @@ public static class PhysicsBenchmark
     /// <summary>Runs the benchmark and returns its one-line result.</summary>
     public static string Run(int measuredSteps = 500)
     {
-        using var launch = new Launch(new PlatformScene(), new LaunchOptions { Seed = 1, Notice = _ => { } });
+        using var launch = new Launch(new PlatformScene(), new LaunchOptions { Seed = 1 });
         launch.Start();
         var platform = launch.Scene.Find("Platform")!.Get<Rigidbody>()!;
 

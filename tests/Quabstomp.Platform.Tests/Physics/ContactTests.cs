@@ -67,6 +67,29 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_deactivated_box_leaves_without_an_end_and_comes_back_where_it_was_with_a_new_begin()
+    {
+        var log = new List<string>();
+        SceneObject box = null!;
+        using var host = PhysicsScenes.Start(l =>
+        {
+            l.AddFloor();
+            box = l.AddBox("Box", new Vector3(0, 0.49f, 0), log);
+        });
+        host.StepFrames(5);
+        box.SetActive(false);
+        host.StepFrames(5);
+        Assert.Equal(new[] { "Box:Contact:Floor" }, log);
+        // Out of the world: a ray from above now meets the floor.
+        Assert.Equal("Floor", host.Launch.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY)?.Collider.Owner.Name);
+
+        box.SetActive(true);
+        host.StepFrames(5);
+        Assert.Equal(new[] { "Box:Contact:Floor", "Box:Contact:Floor" }, log);
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.51f);
+    }
+
+    [Fact]
     public void A_child_collider_s_contact_reaches_its_own_object_and_its_body_s_object_and_names_the_child_to_the_other_side()
     {
         var log = new List<string>();
