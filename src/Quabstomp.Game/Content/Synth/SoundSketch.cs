@@ -13,8 +13,11 @@ internal sealed class SoundSketch
     public SoundSketch(double seconds, int sampleRate = 44100)
     {
         _rate = sampleRate;
-        _samples = new float[(int)Math.Round(seconds * sampleRate)];
+        _samples = new float[SampleCount(seconds, sampleRate)];
     }
+
+    /// <summary>The samples a sketch of this length holds, known before anything is drawn.</summary>
+    public static int SampleCount(double seconds, int sampleRate) => (int)Math.Round(seconds * sampleRate);
 
     /// <summary>
     /// A tone from <paramref name="fromHz"/> to <paramref name="toHz"/> (an exponential glide over
@@ -26,15 +29,19 @@ internal sealed class SoundSketch
         var osc = new Oscillator(_seed++);
         var filter = new StateVariableFilter();
         if (lowPassHz > 0) filter.Tune(lowPassHz, 0.1, _rate);
-        Draw(at, envelope.Length(length), (t, i) =>
+        var level = new EnvelopeCursor(envelope, length, _rate);
+        int start = Index(at), count = Math.Min(level.Length, _samples.Length - start);
+        int glideSamples = Math.Max(1, (int)(length * _rate));
+        double hz = fromHz, glide = Math.Pow(toHz / fromHz, 1.0 / glideSamples);
+        double vibratoStep = Math.Tau * vibratoHz / _rate;
+        for (int i = 0; i < count; i++)
         {
-            double glide = Math.Min(t / length, 1);
-            double hz = fromHz * Math.Pow(toHz / fromHz, glide);
-            if (vibratoSemitones > 0) hz *= Math.Pow(2, vibratoSemitones / 12 * Math.Sin(Math.Tau * vibratoHz * t));
-            float s = osc.Next(wave, hz, duty, _rate);
+            double pitch = vibratoSemitones > 0 ? hz * Math.Pow(2, vibratoSemitones / 12 * Math.Sin(i * vibratoStep)) : hz;
+            float s = osc.Next(wave, pitch, duty, _rate);
             if (lowPassHz > 0) s = filter.LowPass(s);
-            return s * envelope.Level(t, length) * volume;
-        });
+            _samples[start + i] += s * level.Next() * volume;
+            if (i < glideSamples) hz *= glide;
+        }
         return this;
     }
 
@@ -44,10 +51,13 @@ internal sealed class SoundSketch
     {
         var noise = new NoiseSource(_seed++ * 7919);
         var filter = new StateVariableFilter();
-        Draw(at, envelope.Length(length), (t, i) =>
+        var level = new EnvelopeCursor(envelope, length, _rate);
+        int start = Index(at), count = Math.Min(level.Length, _samples.Length - start);
+        int sweepSamples = Math.Max(1, (int)(length * _rate));
+        for (int i = 0; i < count; i++)
         {
             // Retuning every 16 samples is smooth to the ear and saves most of the work.
-            if (i % 16 == 0) filter.Tune(fromHz * Math.Pow(toHz / fromHz, Math.Min(t / length, 1)), resonance, _rate);
+            if (i % 16 == 0) filter.Tune(fromHz * Math.Pow(toHz / fromHz, Math.Min(i / (double)sweepSamples, 1)), resonance, _rate);
             float x = noise.Next();
             float s = filterKind switch
             {
@@ -55,8 +65,8 @@ internal sealed class SoundSketch
                 FilterKind.HighPass => filter.HighPass(x),
                 _ => filter.BandPass(x),
             };
-            return s * envelope.Level(t, length) * volume;
-        });
+            _samples[start + i] += s * level.Next() * volume;
+        }
         return this;
     }
 
@@ -75,13 +85,6 @@ internal sealed class SoundSketch
         Samples.FadeEnds(_samples, _rate / 500, _rate / 100);
         Samples.Normalize(_samples, peak);
         return _samples;
-    }
-
-    void Draw(double at, double seconds, Func<double, int, float> sample)
-    {
-        int start = Index(at);
-        int count = Math.Min((int)(seconds * _rate), _samples.Length - start);
-        for (int i = 0; i < count; i++) _samples[start + i] += sample(i / (double)_rate, i);
     }
 
     int Index(double seconds) => Math.Clamp((int)Math.Round(seconds * _rate), 0, _samples.Length);
