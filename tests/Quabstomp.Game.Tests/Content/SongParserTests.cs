@@ -11,16 +11,17 @@ public sealed class SongParserTests
         "tempo 120",                                         // 2
         "key C major",                                       // 3
         "bar 8",                                             // 4
-        "instrument lead square duty=0.25",                  // 5
-        "instrument keys square chords=up",                  // 6
-        "instrument kick kick",                              // 7
-        "pattern A 2",                                       // 8
-        "  lead  C4 - - . E4 - G4 - | C5 - - - . . . .",     // 9
-        "  keys  C - - - - - - - | G7 - - - - - - -",        // 10
-        "  kick  x . . . X . o .",                           // 11
-        "pattern B 1",                                       // 12
-        "  lead  F#4 - Bb4 - . . . .   # sharps stay notes", // 13
-        "arrange A B+2*2",                                   // 14
+        "swing 0.25",                                        // 5
+        "instrument lead square duty=0.25",                  // 6
+        "instrument keys square chords=up",                  // 7
+        "instrument kick kick",                              // 8
+        "pattern A 2",                                       // 9
+        "  lead  C4 - - . E4 - G4 - | C5 - - - . . . .",     // 10
+        "  keys  C - - - - - - - | G7 - - - - - - -",        // 11
+        "  kick  x . . . X . o .",                           // 12
+        "pattern B 1",                                       // 13
+        "  lead  F#4 - Bb4 - . . . .   # sharps stay notes", // 14
+        "arrange A B+2*2",                                   // 15
     ];
 
     static Song Parse(string[] lines) => SongParser.Parse(string.Join('\n', lines), "test.song");
@@ -35,6 +36,14 @@ public sealed class SongParserTests
         Assert.Equal(4, song.Bars);                               // A, then B twice
         Assert.Equal(4 * 8 * 0.125 * 44100, song.SampleCount(44100));
         Assert.Equal(4f, song.LengthSeconds(44100));
+    }
+
+    [Fact]
+    public void Swing_makes_off_beat_steps_late_and_leaves_the_beat_alone()
+    {
+        var song = Parse(Valid);
+        Assert.Equal(2 * 0.125, song.StepSeconds(2), 9);
+        Assert.Equal(3.25 * 0.125, song.StepSeconds(3), 9);
     }
 
     [Fact]
@@ -78,21 +87,22 @@ public sealed class SongParserTests
     [InlineData(3, "tempo 130", 3, "tempo given twice (first on line 2)")]
     [InlineData(3, "key H minor", 3, "\"H\" is not a tonic")]
     [InlineData(3, "key C happy", 3, "unknown mode \"happy\"")]
-    [InlineData(5, "instrument lead sqare", 5, "unknown voice \"sqare\"")]
-    [InlineData(5, "instrument lead square dutty=0.5", 5, "unknown setting \"dutty\"")]
-    [InlineData(5, "instrument lead square duty=2", 5, "duty 2 is out of range")]
-    [InlineData(9, "  lead  C4 - - . E4 - G4 | C5 - - - . . . .", 9, "lead: bar 1 has 7 steps (expected 8)")]
-    [InlineData(9, "  lead  C4 - - . E4 - G4 - C5 - -", 9, "lead: 11 steps is not a whole number of 8-step bars")]
-    [InlineData(9, "  lead  H4 - - . E4 - G4 - | C5 - - - . . . .", 9, "\"H4\" is not a note lead can play")]
-    [InlineData(9, "  lead  Am - - . E4 - G4 - | C5 - - - . . . .", 9, "\"Am\" is not a note lead can play")]
-    [InlineData(9, "  leed  C4 - - . E4 - G4 - | C5 - - - . . . .", 9, "unknown instrument \"leed\" in pattern A")]
-    [InlineData(9, "  lead  - - - . E4 - G4 - | C5 - - - . . . .", 9, "lead starts pattern A with \"-\", which holds nothing")]
-    [InlineData(10, "  keys  C - - - - - - - | Gm7b5 - - - - - - -", 10, "\"Gm7b5\" is not a chord keys can play")]
-    [InlineData(11, "  kick  x . . . y . o .", 11, "drum kick cannot play \"y\"")]
-    [InlineData(11, "  kick  x . . . X . o . | x . . . . . . . | x . . . . . . .", 11, "kick has 3 bars, which do not fill pattern A's 2 bars evenly")]
-    [InlineData(12, "pattern A 1", 12, "pattern \"A\" declared twice")]
-    [InlineData(14, "arrange A C", 14, "arrange names unknown pattern \"C\"")]
-    [InlineData(14, "# nothing arranged", 1, "no arrange line")]
+    [InlineData(5, "swing 0.7", 5, "swing 0.7 is out of range")]
+    [InlineData(6, "instrument lead sqare", 6, "unknown voice \"sqare\"")]
+    [InlineData(6, "instrument lead square dutty=0.5", 6, "unknown setting \"dutty\"")]
+    [InlineData(6, "instrument lead square duty=2", 6, "duty 2 is out of range")]
+    [InlineData(10, "  lead  C4 - - . E4 - G4 | C5 - - - . . . .", 10, "lead: bar 1 has 7 steps (expected 8)")]
+    [InlineData(10, "  lead  C4 - - . E4 - G4 - C5 - -", 10, "lead: 11 steps is not a whole number of 8-step bars")]
+    [InlineData(10, "  lead  H4 - - . E4 - G4 - | C5 - - - . . . .", 10, "\"H4\" is not a note lead can play")]
+    [InlineData(10, "  lead  Am - - . E4 - G4 - | C5 - - - . . . .", 10, "\"Am\" is not a note lead can play")]
+    [InlineData(10, "  leed  C4 - - . E4 - G4 - | C5 - - - . . . .", 10, "unknown instrument \"leed\" in pattern A")]
+    [InlineData(10, "  lead  - - - . E4 - G4 - | C5 - - - . . . .", 10, "lead starts pattern A with \"-\", which holds nothing")]
+    [InlineData(11, "  keys  C - - - - - - - | Gm7b5 - - - - - - -", 11, "\"Gm7b5\" is not a chord keys can play")]
+    [InlineData(12, "  kick  x . . . y . o .", 12, "drum kick cannot play \"y\"")]
+    [InlineData(12, "  kick  x . . . X . o . | x . . . . . . . | x . . . . . . .", 12, "kick has 3 bars, which do not fill pattern A's 2 bars evenly")]
+    [InlineData(13, "pattern A 1", 13, "pattern \"A\" declared twice")]
+    [InlineData(15, "arrange A C", 15, "arrange names unknown pattern \"C\"")]
+    [InlineData(15, "# nothing arranged", 1, "no arrange line")]
     public void A_malformed_song_names_its_file_and_line(int line, string replacement, int reportedLine, string problem)
     {
         var lines = (string[])Valid.Clone();
