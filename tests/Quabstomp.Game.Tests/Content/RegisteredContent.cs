@@ -29,9 +29,3 @@ public sealed class RegisteredContent : IDisposable
         public void BuildScene(Launch launch) { }
     }
 }
-
-[CollectionDefinition(Name)]
-public sealed class ContentCollection : ICollectionFixture<RegisteredContent>
-{
-    public const string Name = "Registered content";
-}
