@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quabstomp.Game.Content.Music;
 using Quabstomp.Game.Content.Pixels;
 using Quabstomp.Game.Content.Sounds;
@@ -15,6 +16,12 @@ public static class GameContent
 {
     /// <summary>A track that cannot be made still lasts this long, so a level on it still runs.</summary>
     const float StandInTrackSeconds = 90f;
+
+    /// <summary>
+    /// Each track is rendered once a process and its samples shared by every launch (tests start many);
+    /// they are read, never written. A failed render is kept too, so each launch can say so.
+    /// </summary>
+    static readonly ConcurrentDictionary<(string File, int Rate), Lazy<float[]>> RenderedTracks = new();
 
     public static void Register(Launch launch)
     {
@@ -61,9 +68,10 @@ public static class GameContent
 
     static float[] Render(Song song, int rate, Action<string> notice)
     {
+        var rendered = RenderedTracks.GetOrAdd((song.FileName, rate), _ => new Lazy<float[]>(() => SongRenderer.Render(song, rate)));
         try
         {
-            return SongRenderer.Render(song, rate);
+            return rendered.Value;
         }
         catch (Exception e)
         {
