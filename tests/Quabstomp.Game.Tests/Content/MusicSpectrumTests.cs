@@ -22,13 +22,15 @@ public sealed class MusicSpectrumTests
     [InlineData(32, 1)]
     [InlineData(32, 31)]
     [InlineData(16, 8)]
-    public void A_pure_tone_lights_its_own_band_brightest(int bands, int band)
+    public void A_pure_tone_lights_its_own_band_brightest_at_its_loudness(int bands, int band)
     {
         var spectrum = new MusicSpectrum(bands);
         double hz = Math.Sqrt(spectrum.BandLowHz(band) * spectrum.BandHighHz(band));
-        var levels = spectrum.Levels(Tone(hz, 0.8f), 0.5);
+        var levels = spectrum.Levels(Tone(hz, 0.25f), 0.5);
         Assert.True(Loudest(levels) == band, $"{hz:0} Hz lit band {Loudest(levels)} of {bands}, not {band}");
-        Assert.InRange(levels[band], 0.9f, 1f);
+        // A quarter of full scale is -12 dB; a narrow bass band may share a little of it with its neighbour.
+        double decibels = (levels[band] - 1) * MusicSpectrum.RangeDecibels;
+        Assert.True(decibels is > -14.5 and < -11.5, $"a -12 dB tone at {hz:0} Hz read {decibels:0.0} dB");
         var far = levels.Where((_, b) => Math.Abs(b - band) >= bands / 4);
         Assert.All(far, level => Assert.True(level < 0.3f, $"{hz:0} Hz leaks {level:0.00} into a band two octaves off"));
     }
