@@ -14,6 +14,7 @@ public static class StuffSection
 {
     /// <summary>Left end of the starting block: it reaches under the player and on to where the first segment comes in.</summary>
     public const float StartBlockLeft = -12f;
+    public const float StartBlockLength = 44.5f;
 
     public static IEnumerable<SceneObject> Build()
     {
@@ -77,7 +78,7 @@ public static class StuffSection
     static SceneObject StartingBlock()
     {
         // Shorter than a segment: it ends just before the first segment comes in at x = 27.5.
-        var block = CourseTemplates.Segment("MusicCube(Clone)", Neon.Cyan, length: 44.5f);
+        var block = CourseTemplates.Segment("MusicCube(Clone)", Neon.Cyan, length: StartBlockLength);
         block.Transform.LocalPosition = new Vector3(StartBlockLeft, -2f, 2f);
         block.Get<Forwardpush>()!.Enabled = false;
         return block;
