@@ -18,6 +18,7 @@ public static class DesktopHost
     {
         using var stop = new StopSignals();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibFileSaves.Swallow();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())

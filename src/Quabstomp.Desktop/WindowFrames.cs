@@ -44,7 +44,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
             renderer.Draw(launch, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), launch.Clock.ScaledFrameTime, new WindowOverlays(_help, _paused));
             if (saveScreenshot) SaveScreenshot();
             if (frame == limit - 1) SaveRequestedScreenshot();
-            Raylib.EndDrawing();
+            PresentFrame();
             options.AfterFramePresented?.Invoke();
 
             if (frame == 0 && options.AfterFirstFrame?.Invoke(launch) is { } error) return error;
@@ -55,9 +55,20 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
             Raylib.BeginDrawing();
             renderer.Draw(launch, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0f, new WindowOverlays(false, false));
             SaveRequestedScreenshot();
-            Raylib.EndDrawing();
+            PresentFrame();
         }
         return null;
+    }
+
+    /// <summary>
+    /// Raylib's own F12 capture runs inside EndDrawing, on the key state it reads there; its write is
+    /// swallowed (see <see cref="RaylibFileSaves"/>), and its warning about that is kept quiet here.
+    /// </summary>
+    static void PresentFrame()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.EndDrawing();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     (float FrameTime, IReadOnlyList<InputEvent> Events) NextFrame(int frame)
