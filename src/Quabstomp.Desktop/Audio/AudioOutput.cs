@@ -12,14 +12,21 @@ public sealed unsafe class AudioOutput : IDisposable
 {
     public const int SampleRate = 44100;
     public const int Channels = 2;
-    public const int BufferFrames = 1024;
+    /// <summary>
+    /// Frames in each of the stream's two buffers (46 ms). With 1024 a PulseAudio device's own period
+    /// can drain both between two of our frames and the sound drops out; 2048 held in every trial.
+    /// </summary>
+    public const int BufferFrames = 2048;
 
     /// <summary>More than this many refills in one frame means a long stall: the rest would only be old sound.</summary>
     const int MaxRefillsPerFrame = 4;
 
+    /// <summary>The first frames are slow (shaders, fonts, first-time code); playing starts after them so they do not stutter.</summary>
+    const int FramesBeforePlaying = 3;
+
     readonly AudioStream _stream;
     readonly float[] _buffer = new float[BufferFrames * Channels];
-    bool _playing;
+    int _pumps;
     bool _disposed;
 
     AudioOutput(AudioStream stream) => _stream = stream;
@@ -52,7 +59,7 @@ public sealed unsafe class AudioOutput : IDisposable
         return null;
     }
 
-    /// <summary>Mixes into every buffer the card has finished with, then starts playback the first time.</summary>
+    /// <summary>Mixes into every buffer the card has finished with; call it once a frame.</summary>
     public void Pump(Launch launch)
     {
         for (int i = 0; i < MaxRefillsPerFrame && Raylib.IsAudioStreamProcessed(_stream); i++)
@@ -60,11 +67,7 @@ public sealed unsafe class AudioOutput : IDisposable
             AudioMixer.Mix(launch, _buffer, SampleRate, Channels);
             fixed (float* samples = _buffer) Raylib.UpdateAudioStream(_stream, samples, BufferFrames);
         }
-        if (!_playing)
-        {
-            Raylib.PlayAudioStream(_stream);
-            _playing = true;
-        }
+        if (++_pumps == FramesBeforePlaying) Raylib.PlayAudioStream(_stream);
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Mathematics;
@@ -11,7 +12,8 @@ namespace Quabstomp.Game.Scenes;
 
 /// <summary>
 /// A showcase of everything the window draws: a lit, outlined mesh of every kind, a scrolling textured
-/// background, sprites, lines, sparks, bloom, a lightning bolt and a UI bar with text.
+/// background, sprites, lines, sparks, bloom, a lightning bolt and a UI bar with text, over a soft
+/// looping pulse with a blip on every burst.
 /// </summary>
 public sealed class DemoScene : IGame
 {
@@ -30,6 +32,7 @@ public sealed class DemoScene : IGame
         camera.Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
         camera.Add(new Camera { IsMain = true, FieldOfView = 55, Background = new Color(0.02f, 0f, 0.06f) });
         camera.Add(new Bloom { Amount = 0.5f, Glow = 0.5f });
+        camera.Add(new AudioSource { Clip = DemoSounds.Pulse(), Loop = true, PlayOnCreate = true, Volume = 0.6f });
         scene.Add(camera);
 
         scene.Add(Backdrop());
@@ -183,10 +186,12 @@ public sealed class DemoScene : IGame
         IEnumerator Beat()
         {
             var sparks = Owner.Get<ParticleSystem>()!;
+            var blip = DemoSounds.Blip();
             while (true)
             {
                 yield return Wait.Seconds(Every);
                 sparks.Burst();
+                Launch.MainCamera?.Owner.Get<AudioSource>()?.PlayOneShot(blip, 0.8f);
             }
         }
     }
