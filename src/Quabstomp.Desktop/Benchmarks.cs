@@ -5,7 +5,13 @@ public static class Benchmarks
 {
     public static int Run(RunRequest request)
     {
-        Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
-        return 1;
+        switch (request.Benchmark)
+        {
+            case "window":
+                return WindowBenchmark.Run(request);
+            default:
+                Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
+                return 1;
+        }
     }
 }
