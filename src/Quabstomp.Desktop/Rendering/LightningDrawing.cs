@@ -53,11 +53,8 @@ sealed class LightningDrawing(TextureCache textures, Random random)
             Trace(bolt, shape, target.Transform.Position);
             var glow = bolt.Color.ToRaylib(0.5f * shape.Brightness);
             var core = bolt.Color.Brightened(0.6f).ToRaylib(shape.Brightness);
-            for (int i = 0; i + 1 < _points.Count; i++)
-            {
-                WorldQuads.Strip(view, _points[i], _points[i + 1], bolt.Width * 8f, glow, soft: true);
-                WorldQuads.Strip(view, _points[i], _points[i + 1], bolt.Width * 2f, core, soft: true);
-            }
+            WorldQuads.Ribbon(view, _points, bolt.Width * 8f, glow, soft: true);
+            WorldQuads.Ribbon(view, _points, bolt.Width * 2f, core, soft: true);
         }
         WorldQuads.End();
     }

@@ -22,8 +22,7 @@ sealed class LineDrawing(TextureCache textures)
             foreach (var p in line.Positions) _points.Add(line.UseWorldSpace ? p : Vector3.Transform(p, world));
             var color = line.Color.ToRaylib();
             if (line.Dotted) Dashes(view, line.Width, color);
-            else
-                for (int i = 0; i + 1 < _points.Count; i++) WorldQuads.Strip(view, _points[i], _points[i + 1], line.Width, color, soft: false);
+            else WorldQuads.Ribbon(view, _points, line.Width, color, soft: false);
         }
         if (begun) WorldQuads.End();
     }

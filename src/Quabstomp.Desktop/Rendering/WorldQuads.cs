@@ -64,4 +64,35 @@ static class WorldQuads
         if (soft) Quad(from - side, to - side, to + side, from + side, color, 0.5f, 0f, 0.5f, 1f);
         else Quad(from - side, to - side, to + side, from + side, color);
     }
+
+    /// <summary>
+    /// A continuous strip through a polyline, turned to face the eye: neighbouring pieces share their
+    /// edge at each corner, so bends show neither gaps nor overlaps.
+    /// </summary>
+    public static void Ribbon(in SceneView view, IReadOnlyList<Vector3> points, float width, RlColor color, bool soft)
+    {
+        if (points.Count < 2) return;
+        var previous = Side(view, points, 0, width);
+        for (int i = 1; i < points.Count; i++)
+        {
+            var side = Side(view, points, i, width);
+            var from = points[i - 1];
+            var to = points[i];
+            if (soft) Quad(from - previous, to - side, to + side, from + previous, color, 0.5f, 0f, 0.5f, 1f);
+            else Quad(from - previous, to - side, to + side, from + previous, color);
+            previous = side;
+        }
+    }
+
+    /// <summary>Half the width across the line at a point, square to the line's mean direction there and to the view.</summary>
+    static Vector3 Side(in SceneView view, IReadOnlyList<Vector3> points, int i, float width)
+    {
+        var before = i > 0 ? points[i] - points[i - 1] : Vector3.Zero;
+        var after = i + 1 < points.Count ? points[i + 1] - points[i] : Vector3.Zero;
+        var along = SafeNormal(before) + SafeNormal(after);
+        var side = Vector3.Cross(along, view.TowardsEye(points[i]));
+        return side.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(side) * (width * 0.5f);
+    }
+
+    static Vector3 SafeNormal(Vector3 v) => v.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(v);
 }
