@@ -90,7 +90,9 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
         if (!paused) _input.Poll(_devices, events, _hostActions);
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        if (width != launch.Input.ScreenWidth || height != launch.Input.ScreenHeight) events.Add(InputEvent.Resize(width, height));
+        // A minimised window can report no size at all; the game keeps the last real one.
+        if (width > 0 && height > 0 && (width != launch.Input.ScreenWidth || height != launch.Input.ScreenHeight))
+            events.Add(InputEvent.Resize(width, height));
 
         float seconds = _clock.IsRunning ? (float)_clock.Elapsed.TotalSeconds : FirstFrameSeconds;
         _clock.Restart();

@@ -115,7 +115,8 @@ public sealed class DeviceInput
         }
         if (down && !_pointerDown) events.Add(InputEvent.PointerDown(at.X, at.Y));
         else if (!down && _pointerDown) events.Add(InputEvent.PointerUp(at.X, at.Y));
-        else if (_lastPointer != at) events.Add(InputEvent.PointerMove(at.X, at.Y));
+        // A held pointer is followed even outside the window, so a drag that leaves it still ends where it went.
+        else if (_lastPointer != at && (down || devices.CursorInWindow)) events.Add(InputEvent.PointerMove(at.X, at.Y));
         _pointerDown = down;
         _lastPointer = at;
     }

@@ -18,6 +18,9 @@ public interface IInputDevices
     /// <summary>Window pixels, y from the top.</summary>
     Vector2 MousePosition { get; }
 
+    /// <summary>False while the mouse is outside the window: its position then means nothing to the game.</summary>
+    bool CursorInWindow { get; }
+
     int TouchCount { get; }
 
     /// <summary>Window pixels, y from the top.</summary>

@@ -13,6 +13,7 @@ public sealed class RaylibInputDevices : IInputDevices
     public bool GamepadReleased(int pad, int button) => Raylib.IsGamepadButtonReleased(pad, (GamepadButton)button);
     public bool MouseButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
     public Vector2 MousePosition => Raylib.GetMousePosition();
+    public bool CursorInWindow => Raylib.IsCursorOnScreen();
     public int TouchCount => Raylib.GetTouchPointCount();
     public Vector2 FirstTouchPosition => Raylib.GetTouchPosition(0);
     public int WindowHeight => Raylib.GetScreenHeight();

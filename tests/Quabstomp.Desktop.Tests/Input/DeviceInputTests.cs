@@ -128,6 +128,21 @@ public class DeviceInputTests
     }
 
     [Fact]
+    public void A_mouse_outside_the_window_moves_the_pointer_only_while_held()
+    {
+        _devices.CursorInWindow = false;
+        _devices.MousePosition = new Vector2(-40, 100);
+        Assert.Empty(Poll().Events);
+        _devices.CursorInWindow = true;
+        _devices.MousePosition = new Vector2(10, 100);
+        _devices.MouseDown = true;
+        Assert.Equal([InputEvent.PointerDown(10, 620)], Poll().Events);
+        _devices.CursorInWindow = false;
+        _devices.MousePosition = new Vector2(-40, 100);
+        Assert.Equal([InputEvent.PointerMove(-40, 620)], Poll().Events);
+    }
+
+    [Fact]
     public void A_touch_drives_the_pointer_when_the_mouse_is_up()
     {
         _devices.TouchCount = 2;

@@ -10,6 +10,7 @@ public sealed class FakeDevices : IInputDevices
     public readonly HashSet<(int Pad, int Button)> PadPressed = new(), PadReleased = new();
     public readonly HashSet<int> ConnectedPads = new();
     public bool MouseDown;
+    public bool CursorInWindow { get; set; } = true;
     public int TouchCount { get; set; }
     public Vector2 MousePosition { get; set; }
     public Vector2 FirstTouchPosition { get; set; }
