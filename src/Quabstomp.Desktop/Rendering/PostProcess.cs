@@ -5,8 +5,8 @@ using RlColor = Raylib_cs.Color;
 namespace Quabstomp.Desktop.Rendering;
 
 /// <summary>
-/// The scene is drawn into a texture the size of the window; then the bright parts are halved, blurred
-/// twice at a quarter size and added back (bloom), and while focus blur is on, a blurred copy is mixed
+/// The scene is drawn into a texture the size of the window; then its bright parts are taken down to a
+/// quarter size, blurred across and down and added back (bloom), and while focus blur is on, a blurred copy is mixed
 /// in towards the edges. Passes that would add nothing are skipped.
 /// </summary>
 sealed class PostProcess : IDisposable
@@ -18,7 +18,7 @@ sealed class PostProcess : IDisposable
     readonly Shader _blur = Raylib.LoadShaderFromMemory(null, PostShaders.Blur);
     readonly Shader _combine = Raylib.LoadShaderFromMemory(null, PostShaders.Combine);
     readonly int _sourceTexel, _threshold, _step, _bloomTexture, _blurTexture, _bloomStrength, _focusBlur;
-    RenderTexture2D _scene, _half, _quarterA, _quarterB, _focusA, _focusB;
+    RenderTexture2D _scene, _quarterA, _quarterB, _focusA, _focusB;
     int _width, _height;
 
     public PostProcess()
@@ -49,19 +49,20 @@ sealed class PostProcess : IDisposable
         bool focus = focusBlur > 0.001f;
         if (bloom)
         {
-            Pass(_scene, _half, _downsample, () =>
+            // Straight to a quarter: four bilinear taps a texel and a half out cover the 4x4 block below each pixel.
+            Pass(_scene, _quarterA, _downsample, () =>
             {
-                Raylib.SetShaderValue(_downsample, _sourceTexel, Texel(_scene), ShaderUniformDataType.Vec2);
+                Raylib.SetShaderValue(_downsample, _sourceTexel, Texel(_scene) * 1.5f, ShaderUniformDataType.Vec2);
                 Raylib.SetShaderValue(_downsample, _threshold, BloomThreshold, ShaderUniformDataType.Float);
             });
             float spread = 1f + Math.Clamp(glowWidth, 0f, 3f) * 1.5f;
-            Blur(_half, _quarterA, _quarterB, spread);
+            Blur(_quarterA, _quarterB, _quarterA, spread);
         }
         if (focus)
         {
             Pass(_scene, _focusA, _downsample, () =>
             {
-                Raylib.SetShaderValue(_downsample, _sourceTexel, Texel(_scene) * 2f, ShaderUniformDataType.Vec2);
+                Raylib.SetShaderValue(_downsample, _sourceTexel, Texel(_scene) * 1.5f, ShaderUniformDataType.Vec2);
                 Raylib.SetShaderValue(_downsample, _threshold, -1f, ShaderUniformDataType.Float);
             });
             Pass(_focusA, _focusB, _blur, () => Raylib.SetShaderValue(_blur, _step, new Vector2(1.5f / _focusA.Texture.Width, 0), ShaderUniformDataType.Vec2));
@@ -69,7 +70,7 @@ sealed class PostProcess : IDisposable
         }
 
         Raylib.BeginShaderMode(_combine);
-        Raylib.SetShaderValueTexture(_combine, _bloomTexture, _quarterB.Texture);
+        Raylib.SetShaderValueTexture(_combine, _bloomTexture, _quarterA.Texture);
         Raylib.SetShaderValueTexture(_combine, _blurTexture, _focusA.Texture);
         Raylib.SetShaderValue(_combine, _bloomStrength, bloom ? bloomStrength : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_combine, _focusBlur, focus ? focusBlur : 0f, ShaderUniformDataType.Float);
@@ -106,7 +107,6 @@ sealed class PostProcess : IDisposable
         _width = width;
         _height = height;
         _scene = Target(width, height);
-        _half = Target(width / 2, height / 2);
         _quarterA = Target(width / 4, height / 4);
         _quarterB = Target(width / 4, height / 4);
         _focusA = Target(width / 4, height / 4);
@@ -124,7 +124,7 @@ sealed class PostProcess : IDisposable
     void Unload()
     {
         if (_width == 0) return;
-        foreach (var target in new[] { _scene, _half, _quarterA, _quarterB, _focusA, _focusB }) Raylib.UnloadRenderTexture(target);
+        foreach (var target in new[] { _scene, _quarterA, _quarterB, _focusA, _focusB }) Raylib.UnloadRenderTexture(target);
         _width = _height = 0;
     }
 

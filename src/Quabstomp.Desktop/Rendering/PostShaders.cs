@@ -3,7 +3,7 @@ namespace Quabstomp.Desktop.Rendering;
 /// <summary>The post-process fragment shaders; each runs on Raylib's default vertex shader over a full-screen card.</summary>
 static class PostShaders
 {
-    /// <summary>Halves the picture with a 4-tap box; with a threshold of 0 or more it keeps only what is bright.</summary>
+    /// <summary>Shrinks the picture with four bilinear taps; with a threshold of 0 or more it keeps only what is bright.</summary>
     public const string Downsample = """
         #version 330
         in vec2 fragTexCoord;

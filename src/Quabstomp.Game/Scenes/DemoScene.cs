@@ -50,9 +50,10 @@ public sealed class DemoScene : IGame
 
     static SceneObject Backdrop()
     {
-        var backdrop = new SceneObject("Backdrop", new Vector3(0, 4, -14));
-        backdrop.Transform.LocalScale = new Vector3(48, 20, 1);
-        var material = new Material("backdrop", new Color(0.55f, 0.35f, 1f)) { MainTexture = DemoTextures.Grid(), TextureScale = new Vector2(12, 5), Unlit = true };
+        // Tall enough to reach below the floor's far edge from the camera's height.
+        var backdrop = new SceneObject("Backdrop", new Vector3(0, 0, -14));
+        backdrop.Transform.LocalScale = new Vector3(60, 32, 1);
+        var material = new Material("backdrop", new Color(0.55f, 0.35f, 1f)) { MainTexture = DemoTextures.Grid(), TextureScale = new Vector2(15, 8), Unlit = true };
         backdrop.Add(new MeshRenderer(MeshKind.Quad, material));
         backdrop.Add(new TextureScroller { Speed = new Vector2(0, 0.25f) });
         return backdrop;
