@@ -2,13 +2,6 @@ using Quabstomp.Platform.Input;
 
 namespace Quabstomp.Desktop.Input;
 
-public enum InputDevice { Keyboard, Gamepad, Mouse, Touch }
-
-/// <summary>What the window itself does for a key, outside the game.</summary>
-public enum HostAction { None, ToggleHelp, ToggleFullscreen, SaveScreenshot }
-
-public enum BindingKind { Button, KeyPress, Pointer, Host }
-
 /// <summary>
 /// One physical input and one thing it does: hold a virtual button, press a key the game reads,
 /// drive the primary pointer, or run a window action. An input that does two things has two bindings.

@@ -5,9 +5,6 @@ using Color = Quabstomp.Platform.Mathematics.Color;
 
 namespace Quabstomp.Desktop.Rendering;
 
-/// <summary>What the window shows over the game this frame.</summary>
-public readonly record struct WindowOverlays(bool Help, bool Paused);
-
 /// <summary>
 /// Draws a launch's scene from its main camera through the post-process, then its UI and the
 /// window's overlays. It only reads the game; the sparks and bolts it animates are its own.

@@ -26,10 +26,17 @@ sealed class SpriteDrawing(TextureCache textures)
         }
         _textured.Sort((a, b) => b.Depth.CompareTo(a.Depth));
 
-        foreach (var (sprite, _) in _textured)
+        if (_textured.Count > 0)
         {
-            WorldQuads.Begin(textures.Get(sprite.Texture!), BlendMode.Alpha);
-            DrawCard(sprite, view);
+            uint current = 0;
+            WorldQuads.Begin(textures.White, BlendMode.Alpha);
+            foreach (var (sprite, _) in _textured)
+            {
+                var texture = textures.Get(sprite.Texture!);
+                if (texture.Id != current) WorldQuads.SwitchTexture(texture);
+                current = texture.Id;
+                DrawCard(sprite, view);
+            }
             WorldQuads.End();
         }
         if (_glows.Count == 0) return;

@@ -21,6 +21,14 @@ static class WorldQuads
         Rlgl.Begin(DrawMode.Quads);
     }
 
+    /// <summary>Goes on with the run in another texture; the batch only breaks where the texture changes.</summary>
+    public static void SwitchTexture(Texture2D texture)
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
     public static void End()
     {
         Rlgl.End();
