@@ -16,16 +16,13 @@ public static class DesktopHost
 
     public static int Run(IGame game, DesktopRunOptions options)
     {
+        if (!DisplayCheck.DisplayAvailable()) return NoWindow();
         using var stop = new StopSignals();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibFileSaves.Swallow();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("quabstomp: cannot open a window (is there a display?); --headless runs without one");
-            return 1;
-        }
+        if (!Raylib.IsWindowReady()) return NoWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 120);
 
@@ -57,5 +54,11 @@ public static class DesktopHost
             audio?.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    static int NoWindow()
+    {
+        Console.Error.WriteLine("quabstomp: cannot open a window (no display found); --headless runs without one");
+        return 1;
     }
 }
