@@ -1,9 +1,9 @@
 using Quabstomp.Game.Course;
 
-namespace Quabstomp.Game.Tests.Course.Levels;
+namespace Quabstomp.Game.Tests.Course;
 
 /// <summary>The course file format on a made-up track, so every number below can be worked out by hand.</summary>
-public sealed class LevelCourseParserTests
+public sealed class LevelsFormatTests
 {
     // 40 s at 120 BPM: a beat is 0.5 s and the finish line comes at 38 s. The starting block ends
     // 27 ahead of the player, so at 9 a second the floor starts at 3 s; a segment lasts 5 s.
