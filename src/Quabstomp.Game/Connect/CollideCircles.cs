@@ -30,8 +30,8 @@ public sealed class CollideCircles : Behaviour
         PlayOneShot("TapCollide", 0.5f);
         Settings.SetInt(Keys.Connected, 1);
 
-        var marker = other.Parent?.FindChild(BallMovement.LineName)?.FindChild("EndPoint");
-        if (marker?.Get<SpriteRenderer>() is { } sprite) sprite.Enabled = true;
+        if (other.Parent?.FindChild(BallMovement.LineName)?.FindChild("EndPoint") is { } marker)
+            foreach (var sprite in marker.GetAll<SpriteRenderer>()) sprite.Enabled = true;
 
         if (Owner.Parent is { } ball) Destroy(ball, 0.12f);
     }

@@ -76,7 +76,7 @@ public sealed class EndMousePosition : Behaviour
         }
 
         if (Find("SpawnSpikes")?.Get<SpawnSpikes>() is { } spawner) spawner.Spawn = true;
-        if (Owner.Get<SpriteRenderer>() is { } marker) marker.Enabled = false;
+        foreach (var marker in Owner.GetAll<SpriteRenderer>()) marker.Enabled = false;
 
         other.Name = OtherBallName;
         other.FindChild(BallMovement.LineName)?.SetActive(false);

@@ -129,7 +129,8 @@ public static class ConnectScene
         UiKit.Label(score, "Score Points", "0", UiRect.At(0.5f, 0.62f, 600, 130), 110, Neon.Magenta).Add(new ScoreUpdate());
         UiKit.Label(score, "Best Label", "Best " + best.ToString(CultureInfo.InvariantCulture), UiRect.At(0.5f, 0.12f, 600, 50), 36, Neon.Gold);
 
-        UiKit.Label(gui, "Hint", "drag a line from one ball to another", UiRect.At(0.5f, 0f, 1400, 70, offsetY: 90), 44, Neon.Cyan)
+        // Clear of the bottom row of spikes.
+        UiKit.Label(gui, "Hint", "drag a line from one ball to another", UiRect.At(0.5f, 0f, 1400, 70, offsetY: 170), 44, Neon.Cyan)
             .Add(new DisableAtStart { time = 4f });
         UiKit.Button(gui, "Menu Button", "MENU", UiRect.At(0f, 1f, 220, 80, offsetX: 140, offsetY: -70), () => ConnectMode.Leave(launch), Neon.Violet, captionSize: 36);
 

@@ -59,7 +59,7 @@ public static class ConnectTemplates
         var ball = new SceneObject("Ball Player") { Tag = "Ball" };
         // The ring's outer edge is the collider's.
         ball.Add(new SpriteRenderer { Texture = ring, Color = Neon.Cyan, Billboard = false, Size = new Vector2(BallRadius * 2.2f) });
-        ball.Add(new SpriteRenderer { Color = Neon.Cyan.WithAlpha(0.45f), Billboard = false, Size = new Vector2(BallRadius * 3.2f) });
+        ball.Add(new SpriteRenderer { Color = Neon.Cyan.WithAlpha(0.6f), Billboard = false, Size = new Vector2(BallRadius * 4.4f) });
         ball.Add(new Rigidbody2D { GravityScale = 0f, FreezeRotation = true, Mass = BallMass });
         // Not bouncy itself: the walls give it its speed back, but two pulled-together balls meet
         // and stop, the dragging one keeping only the small difference of the two pulls.
@@ -71,7 +71,8 @@ public static class ConnectTemplates
         line.Add(new LineDots());
         line.AddChild(new SceneObject("1"));
         var end = line.AddChild(new SceneObject("EndPoint"));
-        end.Add(new SpriteRenderer { Texture = ring, Color = Neon.Magenta, Billboard = false, Size = new Vector2(0.32f) });
+        end.Add(new SpriteRenderer { Texture = ring, Color = Neon.Magenta, Billboard = false, Size = new Vector2(0.4f) });
+        end.Add(new SpriteRenderer { Color = Neon.Magenta.WithAlpha(0.7f), Billboard = false, Size = new Vector2(0.9f) });
         end.Add(new CircleCollider2D { IsTrigger = true, Radius = 0.16f });
         end.Add(new EndMousePosition());
         line.AddChild(new SceneObject("2")).Add(new DragLineRender());
