@@ -75,12 +75,7 @@ public sealed class ConnectModeTests
     public void A_retry_after_a_crash_starts_a_fresh_connect_run_that_plays_on()
     {
         using var game = ConnectField.Start();
-        game.StepSeconds(1.6);
-        var (dragger, touched) = (game.Balls()[0], game.Balls()[1]);
-        Assert.True(game.DragOnto(dragger, touched), "no connection before the crash");
-        game.PointerUp(dragger.Transform.Position);
-        game.StepSeconds(2);
-        CrashABall(game);
+        ConnectThenCrash(game);
         Assert.Equal(1, game.Score());
         game.PressAndReload("Retry Button");
 
@@ -101,12 +96,7 @@ public sealed class ConnectModeTests
     public void A_crash_shows_the_run_s_score_and_keeps_the_best(int storedBest, int expectedBest, string bestLine)
     {
         using var game = ConnectField.Start(stored: (Keys.HighScoreConnect, storedBest));
-        game.StepSeconds(1.6);
-        var (dragger, touched) = (game.Balls()[0], game.Balls()[1]);
-        Assert.True(game.DragOnto(dragger, touched), "no connection before the crash");
-        game.PointerUp(dragger.Transform.Position);
-        game.StepSeconds(2);
-        CrashABall(game);
+        ConnectThenCrash(game);
 
         Assert.Equal(expectedBest, game.Settings.GetInt(Keys.HighScoreConnect));
         Assert.Equal("Score 1", game.Child("GUI Settings/Retry Panel/Final Score").Get<UiText>()!.Text);
@@ -119,6 +109,17 @@ public sealed class ConnectModeTests
             game.StepFrames(2);
             Assert.False(left.LineShown(), "a line started under the game-over panel");
         }
+    }
+
+    /// <summary>One connection, merged and let go, then a crash.</summary>
+    static void ConnectThenCrash(TestGame game)
+    {
+        game.StepSeconds(1.6);
+        var (dragger, touched) = (game.Balls()[0], game.Balls()[1]);
+        Assert.True(game.DragOnto(dragger, touched), "no connection before the crash");
+        game.PointerUp(dragger.Transform.Position);
+        game.StepSeconds(2);
+        CrashABall(game);
     }
 
     /// <summary>Sends a ball into an armed spike and waits for the run to end.</summary>
