@@ -23,7 +23,7 @@ public static class SkinsSection
         view.Add(new CameraViewPanel { ShownInSkinsView = true, HiddenShift = new Vector3(2200, 0, 0) });
         view.Add(new SkinsView { Skin = skin });
 
-        UiKit.Label(view, "Skins Title", "SKINS", UiRect.At(0.7f, 0.92f, 700, 120), 96, Neon.Magenta);
+        UiKit.Label(view, "Skins Title", "SKINS", UiRect.At(0.7f, 0.92f, 400, 120), 96, Neon.Magenta);
         Balance(view, resources);
 
         var panel = UiKit.Panel(view, "Cube Panel", UiRect.At(0.7f, 0.5f, 820, 620), Neon.DeepPurple.WithAlpha(0.9f));
@@ -62,11 +62,11 @@ public static class SkinsSection
     /// <summary>The balance in the corner, as on the menu, so a price can be weighed against it.</summary>
     static void Balance(SceneObject view, ResourceLibrary resources)
     {
-        var balance = UiKit.Group(view, "Skins Balance", UiRect.At(1f, 1f, 360, 90, offsetX: -220, offsetY: -70));
+        var balance = UiKit.Group(view, "Skins Balance", UiRect.At(1f, 1f, 300, 90, offsetX: -170, offsetY: -70));
         var icon = balance.AddChild(new SceneObject("Skins Diamond Icon"));
         icon.Add(UiRect.At(0f, 0.5f, 56, 56, offsetX: 28));
         icon.Add(new UiImage { Color = Neon.Cyan, Texture = resources.Texture("Diamond") });
-        UiKit.Label(balance, "Skins Diamonds", "0", UiRect.At(1f, 0.5f, 280, 90, offsetX: -140), 56, Neon.Cyan, TextAlign.Right)
+        UiKit.Label(balance, "Skins Diamonds", "0", UiRect.At(1f, 0.5f, 230, 90, offsetX: -115), 56, Neon.Cyan, TextAlign.Right)
             .Add(new DiamondsValue());
     }
 
