@@ -106,7 +106,7 @@ public sealed class TexAnimHandler : Behaviour
                 Find("Buble")!.Get<Animator>()!.SetTrigger("Scale");
                 return;
             }
-            // The skin first, then the debit: nothing in between can take one without the other.
+            // Grant before debit: both land in the same save, and a failure between would favour the player.
             Settings.SetInt(Keys.Skin(shown), 1);
             Settings.SetInt(Keys.Diamonds, diamonds - price);
         }
