@@ -26,7 +26,9 @@ public static class SkinsSection
         UiKit.Label(view, "Skins Title", "SKINS", UiRect.At(0.7f, 0.92f, 400, 120), 96, Neon.Magenta);
         Balance(view, resources);
 
-        var panel = UiKit.Panel(view, "Cube Panel", UiRect.At(0.7f, 0.5f, 820, 620), Neon.DeepPurple.WithAlpha(0.9f));
+        // The panel's own colour is its neon edge; a dark face inside carries the pieces.
+        var panel = UiKit.Panel(view, "Cube Panel", UiRect.At(0.7f, 0.5f, 820, 620), Neon.Violet.WithAlpha(0.85f));
+        UiKit.Panel(panel, "Cube Panel Face", UiRect.Fill(4), Neon.DeepPurple.WithAlpha(0.97f)).Get<UiImage>()!.CornerRadius = 21;
         panel.Add(new UiSlide());
         panel.Add(new Animator().On("Next", Nudge("Next", new Vector3(0, 24, 0))));
 
@@ -62,11 +64,13 @@ public static class SkinsSection
     /// <summary>The balance in the corner, as on the menu, so a price can be weighed against it.</summary>
     static void Balance(SceneObject view, ResourceLibrary resources)
     {
-        var balance = UiKit.Group(view, "Skins Balance", UiRect.At(1f, 1f, 300, 90, offsetX: -170, offsetY: -70));
+        // On a dark plate: the background's cubes drift behind this corner in the same cyan.
+        var balance = UiKit.Panel(view, "Skins Balance", UiRect.At(1f, 1f, 250, 90, offsetX: -145, offsetY: -70), Neon.Night.WithAlpha(0.8f));
+        // The icon holds the corner and the number ends against it, however many digits it has.
         var icon = balance.AddChild(new SceneObject("Skins Diamond Icon"));
-        icon.Add(UiRect.At(0f, 0.5f, 56, 56, offsetX: 28));
+        icon.Add(UiRect.At(1f, 0.5f, 56, 56, offsetX: -44));
         icon.Add(new UiImage { Color = Neon.Cyan, Texture = resources.Texture("Diamond") });
-        UiKit.Label(balance, "Skins Diamonds", "0", UiRect.At(1f, 0.5f, 230, 90, offsetX: -115), 56, Neon.Cyan, TextAlign.Right)
+        UiKit.Label(balance, "Skins Diamonds", "0", UiRect.At(1f, 0.5f, 170, 90, offsetX: -167), 56, Neon.Cyan, TextAlign.Right)
             .Add(new DiamondsValue());
     }
 
