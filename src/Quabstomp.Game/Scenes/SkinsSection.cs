@@ -40,7 +40,7 @@ public static class SkinsSection
         UiKit.Label(bubble, "Bubble Text", "Mr . Quabstomp", Inset(100, 8), 46, Neon.Ink);
         var locked = bubble.AddChild(new SceneObject("Lock"));
         locked.Add(UiRect.At(1f, 0.5f, 64, 64, offsetX: -56));
-        locked.Add(new UiImage { Color = Neon.Danger, Texture = resources.Texture("Lock") });
+        locked.Add(new UiImage { Texture = resources.Texture("Lock") });
         locked.SetActive(false);
 
         UiKit.Label(panel, "PowerUpTxt", "Special: Shoot clones", UiRect.At(0.5f, 0.62f, 740, 70), 40, Neon.Gold);
@@ -69,7 +69,7 @@ public static class SkinsSection
         // The icon holds the corner and the number ends against it, however many digits it has.
         var icon = balance.AddChild(new SceneObject("Skins Diamond Icon"));
         icon.Add(UiRect.At(1f, 0.5f, 56, 56, offsetX: -44));
-        icon.Add(new UiImage { Color = Neon.Cyan, Texture = resources.Texture("Diamond") });
+        icon.Add(new UiImage { Texture = resources.Texture("Diamond") });
         UiKit.Label(balance, "Skins Diamonds", "0", UiRect.At(1f, 0.5f, 170, 90, offsetX: -167), 56, Neon.Cyan, TextAlign.Right)
             .Add(new DiamondsValue());
     }
