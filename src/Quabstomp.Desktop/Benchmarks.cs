@@ -5,7 +5,14 @@ public static class Benchmarks
 {
     public static int Run(RunRequest request)
     {
-        Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
-        return 1;
+        switch (request.Benchmark)
+        {
+            case "headless-frame":
+                Console.WriteLine(HeadlessFrameBenchmark.Run(request.Seed));
+                return 0;
+            default:
+                Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
+                return 1;
+        }
     }
 }
