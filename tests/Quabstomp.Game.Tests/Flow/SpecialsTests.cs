@@ -67,6 +67,17 @@ public sealed class SpecialsTests
         Assert.True(game.Require("Player").Transform.Position.X > gamemanager.HomeX - 0.1f, "the player did not drift back after the recoil");
     }
 
+    [Fact]
+    public void A_player_left_of_home_drifts_back_in_the_menu_too()
+    {
+        using var game = TestGame.Start();
+        game.StepFrames(1);
+        var player = game.Require("Player");
+        player.Transform.Position = player.Transform.Position with { X = -2f };
+        game.StepSeconds(2);
+        Assert.True(player.Transform.Position.X > gamemanager.HomeX - 0.1f, $"in the menu the player stayed left of home, at x={player.Transform.Position.X}");
+    }
+
     // ---- eye clones ----
 
     [Theory]
