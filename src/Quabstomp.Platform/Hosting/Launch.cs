@@ -175,5 +175,6 @@ public sealed class Launch : IDisposable
         if (_disposed) return;
         _disposed = true;
         Settings.SaveIfChanged(Clock.UnscaledTime, force: true);
+        Physics.Dispose();
     }
 }
