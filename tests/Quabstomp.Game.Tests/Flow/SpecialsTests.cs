@@ -301,6 +301,28 @@ public sealed class SpecialsTests
         Assert.False(game.Controller.Ufo!.ActiveSelf, $"the {power} special called the UFO after the run ended");
     }
 
+    [Theory]
+    [InlineData(1, "Skin1", "Beam")]
+    [InlineData(5, "Skin5", "SlowMo")]
+    [InlineData(6, "Skin6", "Skull")]
+    public void The_worn_skin_decides_what_a_held_Special_does(int skin, string bought, string power)
+    {
+        using var game = TestGame.StartRun(level: 0, stored: [(Keys.CharacterSelect, skin), (bought, 1)]);
+        // The run starts on an empty bar, which locks these powers for their first three seconds.
+        PowerBar(game).FillAmount = 1f;
+        game.StepSeconds(3.5);
+        game.PressVirtualButton("Special");
+        game.StepFrames(3);
+
+        bool up = power switch
+        {
+            "Beam" => game.Controller.BeamPower!.Get<LightningBolt>()!.Enabled,
+            "SlowMo" => game.Launch.Clock.TimeScale == gamemanager.SlowMoScale,
+            _ => game.Settings.GetInt(Keys.Shield) == 1,
+        };
+        Assert.True(up, $"wearing skin {skin}, a held Special did not bring the {power} power");
+    }
+
     // ---- helpers ----
 
     /// <summary>A started endless run with only <paramref name="power"/> set and the bar at <paramref name="fill"/>, nothing refilling it.</summary>
