@@ -6,10 +6,8 @@ namespace Quabstomp.Game.Course;
 /// <summary>The music a course is laid to: its name, how long it plays and its beat.</summary>
 public sealed record CourseTrack(string Name, double Seconds, double BeatsPerMinute)
 {
-    /// <summary>The progress bar brings the finish line in once this share of the track has played.</summary>
-    public const double FinishShare = 0.95;
-
-    public double FinishSeconds => Seconds * FinishShare;
+    /// <summary>The moment the progress bar brings the finish line in: a course's pieces all come before it.</summary>
+    public double FinishSeconds => Seconds * Countdown.FinishShare;
 
     public double SecondsPerBeat => 60.0 / BeatsPerMinute;
 
