@@ -12,11 +12,11 @@ namespace Quabstomp.Game.Course;
 /// </summary>
 public sealed class SpectrumBars : Behaviour
 {
-    public int Count = 24;
+    public int Count = 30;
 
     /// <summary>World point under the left end of the row, at the bars' feet.</summary>
-    public Vector3 Origin = new(-8f, -4.6f, -2f);
-    public float Width = 0.6f;
+    public Vector3 Origin = new(-11f, -6.2f, -3f);
+    public float Width = 0.62f;
     public float Gap = 0.25f;
     public float MinHeight = 0.25f;
     public float MaxHeight = 2.6f;

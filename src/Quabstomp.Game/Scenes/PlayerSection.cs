@@ -16,6 +16,7 @@ public static class PlayerSection
     /// <summary>The player's home: x = -1.1, standing on the starting block's top at y = 0, at the course's depth.</summary>
     public static readonly Vector3 Home = new(-1.1f, 0.3f, 2f);
     public const float Size = 0.6f;
+    public const float Mass = 0.8f;
 
     public static SceneObject Build(ResourceLibrary resources)
     {
@@ -24,7 +25,8 @@ public static class PlayerSection
         player.Get<MeshRenderer>()!.Material.MainTexture = resources.Texture(ContentNames.Frame("Robot", 0));
         player.Add(new PlayerMovement { Enabled = false });
         player.Add(Skin(resources));
-        player.Add(new Rigidbody { Mass = 1f, FreezeRotation = true, FreezePositionZ = true });
+        // 0.8 with the jump's force of 250: a jump rises about 2, the double jump about 4.
+        player.Add(new Rigidbody { Mass = Mass, FreezeRotation = true, FreezePositionX = true, FreezePositionZ = true });
         player.Add(new BoxCollider());
         // The tutorial's "Next" is a little squash of the player, as if it spoke.
         player.Add(new Animator { Enabled = false }
