@@ -42,6 +42,9 @@ public sealed class Spectrum : Behaviour
         Repeat(InstatiateEnemy, 0f, EnemyInterval);
     }
 
+    /// <summary>Switched off, the spawner makes nothing more: its clocks stop with it.</summary>
+    protected override void OnDisable() => CancelAllRepeats();
+
     public void StartInvokes() => Repeat(InstatiateCube, CubeFirstDelay, CubeInterval);
 
     public void InstatiateBlocks()
