@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quabstomp.Game.Frontend;
+using Quabstomp.Game.Player;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Physics;
+
+namespace Quabstomp.Game.Tests;
+
+/// <summary>What the run's tests look at and set up on a <see cref="TestGame"/>: the player's body, powers, pieces and sounds.</summary>
+public static class RunProbe
+{
+    /// <summary>An endless (or other) run on a screen of this size, a frame after its button was pressed.</summary>
+    public static TestGame StartRunOnScreen(int level, int width, int height, int seed = 7, params (string Key, int Value)[] stored)
+    {
+        var game = TestGame.Start(seed, width: width, height: height, stored: stored);
+        game.StepFrames(1);
+        game.StartLevel(level);
+        game.StepFrames(1);
+        return game;
+    }
+
+    public static SceneObject PlayerObject(this TestGame game) => game.Require("Player");
+
+    public static PlayerMovement Movement(this TestGame game) => game.PlayerObject().Get<PlayerMovement>()!;
+
+    public static Rigidbody PlayerBody(this TestGame game) => game.PlayerObject().Get<Rigidbody>()!;
+
+    /// <summary>The worn skin's power, as the skins view publishes it.</summary>
+    public static void WearPower(this TestGame game, int power)
+    {
+        var powers = game.PlayerObject().Get<TexAnimHandler>()!.Powers;
+        Array.Clear(powers);
+        powers[power] = true;
+    }
+
+    /// <summary>Holds the game clock (time scale 0): no physics step or wait moves, so a speed or a fill set now is what the next frame reads.</summary>
+    public static void HoldClock(this TestGame game) => game.Launch.Clock.TimeScale = 0f;
+
+    public static SceneObject Place(this TestGame game, string template, Vector3 position, Quaternion? rotation = null) =>
+        game.Launch.Instantiate(template, position, rotation ?? Quaternion.Identity);
+
+    /// <summary>Every one-shot sound played so far, in order.</summary>
+    public static IReadOnlyList<string> Sounds(this TestGame game) => game.Music.OneShotLog;
+
+    public static int Count(this TestGame game, string name) => game.Launch.Scene.ActiveObjects().Count(o => o.Name == name);
+
+    /// <summary>A new object in the running scene, carrying the given components.</summary>
+    public static SceneObject AddObject(this TestGame game, string name, Vector3 position, params Component[] components)
+    {
+        var node = new SceneObject(name, position);
+        foreach (var c in components) node.Add(c);
+        return game.Launch.Scene.Add(node);
+    }
+}
