@@ -33,8 +33,8 @@ public static class CourseTemplates
 
     /// <summary>Removal clocks: long enough to be well off the left of the screen, rings long enough to reach "BackRemover".</summary>
     public const float SegmentLife = 13f;
-    public const float ObstacleLife = 3f;
-    public const float RingLife = 3.5f;
+    public const float ObstacleLife = 6.5f;
+    public const float RingLife = 7f;
 
     /// <summary>A row has no removal from the spawner; it outlives its own 5 to 7 s hold on the spawner.</summary>
     public const float RowLife = 9f;

@@ -11,10 +11,11 @@ namespace Quabstomp.Game.Scenes;
 public static class SpectrumSection
 {
     /// <summary>
-    /// "Camera" stands at the spawner's x: obstacles appear 3 ahead of it, at x = 11.5, the right
-    /// edge of the run's view, 12.6 ahead of the player (1.4 s at the course's speed).
+    /// "Camera" stands at the spawner's x: obstacles and robots appear 3 ahead of it, at x = 40,
+    /// out of sight beyond the right edge of the run's view (x = 11), which they cross 1.3 s before
+    /// they reach the player. The lead-in keeps the first 5 s of a run clear.
     /// </summary>
-    public static readonly Vector3 CameraPlace = new(8.5f, 0f, 0f);
+    public static readonly Vector3 CameraPlace = new(37f, 0f, 0f);
 
     /// <summary>Where the spectrum hangs under "Camera": at depth 10, 3 below it.</summary>
     public static readonly Vector3 SpectrumPlace = new(0f, -3f, 10f);

@@ -14,6 +14,7 @@ public static class StuffSection
 {
     /// <summary>Left end of the starting block: it reaches under the player and on to where the first segment comes in.</summary>
     public const float StartBlockLeft = -12f;
+    public const float StartBlockLength = 50f;
 
     public static IEnumerable<SceneObject> Build()
     {
@@ -87,8 +88,9 @@ public static class StuffSection
     /// <summary>The block under the player when a run starts; its push is switched on by the start.</summary>
     static SceneObject StartingBlock()
     {
-        // Shorter than a segment: it ends just before the first segment comes in at x = 27.5.
-        var block = CourseTemplates.Segment("MusicCube(Clone)", Neon.Cyan, length: 44.5f);
+        // It reaches under the first segment, which comes in at x = 27.5 a second after the start:
+        // the first gap to jump comes with the end of that segment, not a few seconds into the run.
+        var block = CourseTemplates.Segment("MusicCube(Clone)", CourseTemplates.PlainFloor, length: StartBlockLength);
         block.Transform.LocalPosition = new Vector3(StartBlockLeft, -2f, 2f);
         block.Get<Forwardpush>()!.Enabled = false;
         return block;

@@ -24,14 +24,16 @@ public sealed class PowerBarTests
         Assert.True(MathF.Abs(bar.FillAmount - afterOneFrame) < 1e-4f, $"with power {power} an empty bar reached {bar.FillAmount} after a 0.1 s frame, not {afterOneFrame}");
     }
 
-    [Fact]
-    public void The_bar_closes_in_on_full_and_never_passes_it()
+    [Theory]
+    [InlineData(0.5f, 0.849f)]    // the gap shrinks by e^(-0.3 × 4)
+    [InlineData(0.999f, 1f)]
+    public void The_bar_closes_in_on_full_and_never_passes_it(float from, float after4s)
     {
         using var game = TestGame.StartRun(level: 0);
         var bar = PowerBar(game);
-        bar.FillAmount = 0.5f;
-        game.StepSeconds(20);
-        Assert.True(bar.FillAmount is > 0.99f and <= 1f, $"after 20 s the bar stands at {bar.FillAmount}");
+        bar.FillAmount = from;
+        game.StepSeconds(4);
+        Assert.True(bar.FillAmount <= 1f && MathF.Abs(bar.FillAmount - after4s) < 0.005f, $"4 s after {from} the bar stands at {bar.FillAmount}, not {after4s}");
     }
 
     [Fact]

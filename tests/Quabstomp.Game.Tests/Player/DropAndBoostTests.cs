@@ -69,8 +69,11 @@ public sealed class DropAndBoostTests
 
         game.StepSeconds(0.2);
         Assert.False(game.Movement().boost, "the boost lasted past 0.3 s");
-        game.StepSeconds(6);
-        Assert.True(MathF.Abs(game.PlayerObject().Transform.Position.X + 1.1f) < 0.05f, $"after the boost the player stayed at x={game.PlayerObject().Transform.Position.X}");
+        float away = game.PlayerObject().Transform.Position.X + 1.1f;
+        game.StepSeconds(2);
+        float still = game.PlayerObject().Transform.Position.X + 1.1f;
+        // Easing home at the frame's share: the distance falls by e^-2 in 2 s.
+        Assert.True(still > 0f && still < away * 0.2f, $"2 s after the boost the player was {still} from home, from {away}");
     }
 
     [Fact]
