@@ -19,6 +19,17 @@ public static class RunProbe
         return game;
     }
 
+    /// <summary>A run of the level started while wearing a skin with this power, as the menu would start it.</summary>
+    public static TestGame StartRunWearing(int level, int power, params (string Key, int Value)[] stored)
+    {
+        var game = TestGame.Start(stored: stored);
+        game.WearPower(power);
+        game.StepFrames(1);
+        game.StartLevel(level);
+        game.StepFrames(1);
+        return game;
+    }
+
     public static SceneObject PlayerObject(this TestGame game) => game.Require("Player");
 
     public static PlayerMovement Movement(this TestGame game) => game.PlayerObject().Get<PlayerMovement>()!;

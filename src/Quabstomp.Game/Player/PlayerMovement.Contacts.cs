@@ -133,6 +133,13 @@ public sealed partial class PlayerMovement
         Enabled = false;
     }
 
+    bool OtherBodyLeft()
+    {
+        foreach (var tagged in Launch.Scene.FindAllWithTag("Player"))
+            if (tagged != Owner && tagged.Get<PlayerMovement>() is not null) return true;
+        return false;
+    }
+
     void AddScore() => Settings.SetInt(Keys.Score, Settings.GetInt(Keys.Score) + 1);
 
     /// <summary>A touched or passed piece turns purple and can no longer end the run.</summary>
@@ -168,7 +175,16 @@ public sealed partial class PlayerMovement
     /// <summary>One of several bodies is lost; the others run on.</summary>
     void LoseThisBody()
     {
+        // Bodies hit together (a band across the whole course) each count the others as left:
+        // the last one to go ends the run instead of leaving a run with no body.
+        if (!OtherBodyLeft())
+        {
+            GameOver();
+            return;
+        }
         Settings.SetInt(Keys.Life, Life - 1);
+        // No longer a body from now on: a count of the bodies later in this frame must not find it.
+        Owner.Tag = SceneObject.DefaultTag;
         Instantiate("CrashParticles", Transform.Position, Transform.Rotation);
         Destroy(Owner);
     }
