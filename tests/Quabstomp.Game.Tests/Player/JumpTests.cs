@@ -31,7 +31,7 @@ public sealed class JumpTests
     {
         using var game = TestGame.StartRun(level: 0);
         game.StepSeconds(0.5);
-        for (int i = 0; i < 3; i++) game.Tap(900, 700);
+        for (int i = 0; i < 3; i++) game.Tap(900, 400);
         Assert.Equal(2, Jumps(game));
         Assert.Equal(2, game.Movement().doubleJump);
     }
