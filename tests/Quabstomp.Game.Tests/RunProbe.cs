@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
 using Quabstomp.Game.Player;
 using Quabstomp.Platform.Core;
@@ -19,11 +20,15 @@ public static class RunProbe
         return game;
     }
 
-    /// <summary>A run of the level started while wearing a skin with this power, as the menu would start it.</summary>
+    /// <summary>
+    /// A run of the level in the skin with this power (skin and power share their number), owned
+    /// and selected last time, as the menu would start it once the skin has put its power on.
+    /// </summary>
     public static TestGame StartRunWearing(int level, int power, params (string Key, int Value)[] stored)
     {
-        var game = TestGame.Start(stored: stored);
-        game.WearPower(power);
+        (string, int)[] wearing = power == 0 ? [(Keys.CharacterSelect, 0)] : [(Keys.CharacterSelect, power), (Keys.Skin(power), 1)];
+        var game = TestGame.Start(stored: [.. stored, .. wearing]);
+        Assert.True(game.StepUntil(() => game.PlayerObject().Get<TexAnimHandler>()!.Powers[power], 30), $"the skin with power {power} never put its power on");
         game.StepFrames(1);
         game.StartLevel(level);
         game.StepFrames(1);
@@ -35,14 +40,6 @@ public static class RunProbe
     public static PlayerMovement Movement(this TestGame game) => game.PlayerObject().Get<PlayerMovement>()!;
 
     public static Rigidbody PlayerBody(this TestGame game) => game.PlayerObject().Get<Rigidbody>()!;
-
-    /// <summary>The worn skin's power, as the skins view publishes it.</summary>
-    public static void WearPower(this TestGame game, int power)
-    {
-        var powers = game.PlayerObject().Get<TexAnimHandler>()!.Powers;
-        Array.Clear(powers);
-        powers[power] = true;
-    }
 
     /// <summary>Holds the game clock (time scale 0): no physics step or wait moves, so a speed or a fill set now is what the next frame reads.</summary>
     public static void HoldClock(this TestGame game) => game.Launch.Clock.TimeScale = 0f;

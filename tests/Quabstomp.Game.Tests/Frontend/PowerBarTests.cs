@@ -14,8 +14,7 @@ public sealed class PowerBarTests
     [InlineData(TexAnimHandler.UfoPower, 0.015f)]
     public void An_empty_bar_fills_a_share_of_its_gap_each_frame_half_as_fast_for_eye_and_ufo(int power, float afterOneFrame)
     {
-        using var game = TestGame.StartRun(level: 0);
-        game.WearPower(power);
+        using var game = RunProbe.StartRunWearing(level: 0, power);
         var bar = PowerBar(game);
         bar.FillAmount = 0f;
 

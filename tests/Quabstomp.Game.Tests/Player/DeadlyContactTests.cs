@@ -96,10 +96,11 @@ public sealed class DeadlyContactTests
     static TestGame Setup(bool eye, bool shield, int lives)
     {
         // A level: no points by the clock, and nothing on the course for the first seconds.
-        var game = !eye && lives == 2 ? RunProbe.StartRunWearing(level: 1, TexAnimHandler.LifePower) : TestGame.StartRun(level: 1);
+        var game = eye ? RunProbe.StartRunWearing(level: 1, TexAnimHandler.EyePower)
+            : lives == 2 ? RunProbe.StartRunWearing(level: 1, TexAnimHandler.LifePower)
+            : TestGame.StartRun(level: 1);
         if (eye)
         {
-            game.WearPower(TexAnimHandler.EyePower);
             // Clones behind the player, out of the way of what comes.
             for (int i = 1; i < lives; i++) game.Place("EyeClone", new Vector3(-2f - i, 0.3f, 2f));
         }
