@@ -15,11 +15,11 @@ public sealed class SpectrumBars : Behaviour
     public int Count = 30;
 
     /// <summary>World point under the left end of the row, at the bars' feet.</summary>
-    public Vector3 Origin = new(-11f, -6.2f, -3f);
+    public Vector3 Origin = new(-11f, -3.9f, -3f);
     public float Width = 0.62f;
     public float Gap = 0.25f;
     public float MinHeight = 0.25f;
-    public float MaxHeight = 2.6f;
+    public float MaxHeight = 2.4f;
 
     /// <summary>The pulse the bars follow.</summary>
     public float BeatsPerMinute = 128f;

@@ -25,7 +25,8 @@ public static class CourseTemplates
 
     /// <summary>A floor segment's top lies this far above its origin: plain ones (at y = -2) are walked on at y = 0.</summary>
     public const float SegmentTop = 2f;
-    public const float SegmentHeight = 1.5f;
+    /// <summary>A thin slab: the equaliser shows in the space under the course.</summary>
+    public const float SegmentHeight = 0.5f;
     public const float SegmentDepth = 2.4f;
 
     /// <summary>The part of a front face's height that does not kill: a body this close to the top gets on.</summary>
@@ -33,11 +34,11 @@ public static class CourseTemplates
 
     /// <summary>Removal clocks: long enough to be well off the left of the screen, rings long enough to reach "BackRemover".</summary>
     public const float SegmentLife = 13f;
-    public const float ObstacleLife = 6.5f;
-    public const float RingLife = 7f;
+    public const float ObstacleLife = 9f;
+    public const float RingLife = 9.5f;
 
     /// <summary>A row has no removal from the spawner; it outlives its own 5 to 7 s hold on the spawner.</summary>
-    public const float RowLife = 9f;
+    public const float RowLife = 10f;
 
     public const float PyramidSize = 0.8f;
     public const float RingDiameter = 1.8f;
@@ -79,7 +80,8 @@ public static class CourseTemplates
         segment.Add(new ObstacleCube());
         segment.Add(new Forwardpush { forwardMovementSpeed = CourseSpeed });
         segment.Add(new DestroyObjectSec { time = SegmentLife, Enabled = false });
-        segment.AddChild(Neon.Mesh("Block", MeshKind.Cube, color, centre, size, emission: 0.35f));
+        // Glass with bright edges: the slab reads as a neon rail, and what lies behind shows through.
+        segment.AddChild(Neon.Mesh("Block", MeshKind.Cube, color.WithAlpha(0.35f), centre, size, emission: 0.6f));
 
         float faceHeight = SegmentHeight - FrontFaceGrace;
         var front = segment.AddChild(new SceneObject("Obstacle", new Vector3(0f, SegmentTop - SegmentHeight + faceHeight / 2, 0f)) { Tag = "Obstacle" });
@@ -115,11 +117,11 @@ public static class CourseTemplates
         ring.Add(Neon.Kinematic());
         ring.Add(new SphereCollider { IsTrigger = true, Radius = RingTriggerRadius });
         AddCourseParts(ring, RingLife);
-        // The torus lies in its x-y plane: turned a quarter about y, the player flies through it along x.
-        var hoop = ring.AddChild(Neon.Mesh("Ring", MeshKind.Ring, RingGold, Vector3.Zero, new Vector3(RingDiameter), emission: 1f));
-        hoop.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        // The hoop faces the view, turned a little by the spawner, so it reads as a ring to pass;
+        // the trigger is a ball, the same whichever way the hoop is turned.
+        ring.AddChild(Neon.Mesh("Ring", MeshKind.Ring, RingGold, Vector3.Zero, new Vector3(RingDiameter), emission: 1f));
         var disc = ring.AddChild(Neon.Mesh("Obstacle", MeshKind.Sphere, RingGold.WithAlpha(0.18f), Vector3.Zero,
-            new Vector3(0.04f, RingDiameter * 0.7f, RingDiameter * 0.7f), emission: 0.6f));
+            new Vector3(RingDiameter * 0.7f, RingDiameter * 0.7f, 0.04f), emission: 0.6f));
         disc.Tag = "Obstacle";
         disc.Get<MeshRenderer>()!.Outline = false;
         return ring;

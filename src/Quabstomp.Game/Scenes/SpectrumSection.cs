@@ -11,11 +11,11 @@ namespace Quabstomp.Game.Scenes;
 public static class SpectrumSection
 {
     /// <summary>
-    /// "Camera" stands at the spawner's x: obstacles and robots appear 3 ahead of it, at x = 40,
+    /// "Camera" stands at the spawner's x: obstacles and robots appear 3 ahead of it, at x = 60,
     /// out of sight beyond the right edge of the run's view (x = 11), which they cross 1.3 s before
-    /// they reach the player. The lead-in keeps the first 5 s of a run clear.
+    /// they reach the player. The long lead-in brings the first of them to the player some 7 s into a run.
     /// </summary>
-    public static readonly Vector3 CameraPlace = new(37f, 0f, 0f);
+    public static readonly Vector3 CameraPlace = new(57f, 0f, 0f);
 
     /// <summary>Where the spectrum hangs under "Camera": at depth 10, 3 below it.</summary>
     public static readonly Vector3 SpectrumPlace = new(0f, -3f, 10f);
