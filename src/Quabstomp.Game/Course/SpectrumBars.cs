@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Content;
 using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Mathematics;
@@ -7,8 +8,10 @@ using Quabstomp.Platform.Rendering;
 namespace Quabstomp.Game.Course;
 
 /// <summary>
-/// The equaliser: a row of glowing bars under the course that jump with the music of "Main Camera".
-/// The bars are laid out in the world, so the spawner they hang from can sit wherever the course needs it.
+/// The equaliser: a row of glowing bars under the course that jump with the music of "Main Camera",
+/// one frequency band each, bass on the left. A clip still being made, or a host that plays no sound,
+/// keeps the bars going on the beat. The bars are laid out in the world, so the spawner they hang
+/// from can sit wherever the course needs it.
 /// </summary>
 public sealed class SpectrumBars : Behaviour
 {
@@ -21,22 +24,23 @@ public sealed class SpectrumBars : Behaviour
     public float MinHeight = 0.25f;
     public float MaxHeight = 2.4f;
 
-    /// <summary>The pulse the bars follow.</summary>
+    /// <summary>The pulse the bars follow while the music cannot be read.</summary>
     public float BeatsPerMinute = 128f;
-
-    public Color Low = new(0f, 0.9f, 1f);
-    public Color High = new(1f, 0.15f, 0.85f);
 
     readonly List<SceneObject> _bars = new();
     readonly List<float> _heights = new();
+    MusicSpectrum? _spectrum;
+    float[] _levels = [];
+    AudioClip? _clip;
+    double _lastPlayhead;
+    double _musicSeconds;
 
     protected override void OnCreate()
     {
         for (int i = 0; i < Count; i++)
         {
             var bar = Owner.AddChild(new SceneObject($"Bar {i}"));
-            float along = Count == 1 ? 0f : i / (float)(Count - 1);
-            var colour = Interpolate.Lerp(Low, High, along);
+            var colour = Palette.SpectrumBar(i, Count);
             bar.Add(new MeshRenderer(MeshKind.Cube, new Material($"Equaliser {i}", colour) { Emission = 0.9f }) { Outline = true });
             _bars.Add(bar);
             _heights.Add(MinHeight);
@@ -45,11 +49,14 @@ public sealed class SpectrumBars : Behaviour
 
     protected override void OnFrame()
     {
-        float loudness = Loudness();
+        var music = Launch.MainCamera?.Owner.Get<AudioSource>();
+        float loudness = Loudness(music);
+        bool heard = loudness > 0f && ReadMusic(music!);
         double beats = Time.GameTime * BeatsPerMinute / 60.0;
         for (int i = 0; i < _bars.Count; i++)
         {
-            float target = MinHeight + (MaxHeight - MinHeight) * loudness * Level(i, beats);
+            float level = heard ? _levels[i] : BeatLevel(i, beats);
+            float target = MinHeight + (MaxHeight - MinHeight) * loudness * level;
             // Up at once, down slowly: the fall is what makes bars read as an equaliser.
             float h = target > _heights[i] ? target : Interpolate.Lerp(_heights[i], target, Time.FrameTime * 6f);
             _heights[i] = h;
@@ -58,18 +65,42 @@ public sealed class SpectrumBars : Behaviour
     }
 
     /// <summary>0 silent to 1 full: the music's volume while it plays, so the bars sink as it fades.</summary>
-    float Loudness()
+    static float Loudness(AudioSource? music) =>
+        music is { IsPlaying: true, Clip: not null } ? Math.Clamp(music.Volume, 0f, 1f) : 0f;
+
+    /// <summary>
+    /// The bands of the music where it plays now; false while its samples are still being made.
+    /// The mixer's playhead tells where, when a host mixes sound; otherwise the game clock does.
+    /// </summary>
+    bool ReadMusic(AudioSource music)
     {
-        var music = Launch.MainCamera?.Owner.Get<AudioSource>();
-        if (music is not { IsPlaying: true, Clip: not null } || Launch.Audio.Muted) return 0f;
-        return Math.Clamp(music.Volume, 0f, 1f);
+        var clip = music.Clip!;
+        if (clip != _clip)
+        {
+            _clip = clip;
+            _musicSeconds = 0;
+            _lastPlayhead = music.Playhead;
+        }
+        if (music.Playhead != _lastPlayhead)
+        {
+            _lastPlayhead = music.Playhead;
+            _musicSeconds = music.Playhead / clip.SampleRate;
+        }
+        else _musicSeconds += Time.FrameTime * music.Pitch;
+        if (music.Loop && clip.LengthSeconds > 0) _musicSeconds %= clip.LengthSeconds;
+        if (!clip.IsReady) return false;
+
+        _spectrum ??= new MusicSpectrum(_bars.Count);
+        if (_levels.Length != _bars.Count) _levels = new float[_bars.Count];
+        _spectrum.Levels(clip, _musicSeconds, _levels);
+        return true;
     }
 
     /// <summary>
     /// A bar's share of the beat: the low end kicks on every beat, the middle on the off-beats, the
     /// top end flickers on sixteenths; each bar a little out of step with its neighbours.
     /// </summary>
-    float Level(int bar, double beats)
+    float BeatLevel(int bar, double beats)
     {
         float along = Count == 1 ? 0f : bar / (float)(Count - 1);
         double rate = along < 0.35f ? 1.0 : along < 0.7f ? 2.0 : 4.0;

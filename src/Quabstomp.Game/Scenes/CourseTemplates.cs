@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quabstomp.Game.Behaviours;
+using Quabstomp.Game.Content;
 using Quabstomp.Game.Course;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Mathematics;
@@ -46,13 +47,14 @@ public static class CourseTemplates
     public const float RowCubeSize = 0.9f;
     public const int RowCubes = 6;
 
-    // One colour per kind of piece, so each reads at a glance.
-    public static readonly Color PlainFloor = new(0.15f, 0.5f, 1f);
-    public static readonly Color RaisedFloor = Neon.Magenta;
-    public static readonly Color RaisedFloor2 = new(1f, 0.45f, 0.1f);
-    public static readonly Color RingGold = Neon.Gold;
-    public static readonly Color RowCube = Neon.Ready;
-    public static readonly Color Laser = Neon.Danger;
+    // One colour per kind of piece, so each reads at a glance. Touched cubes and pyramids take
+    // "neonPurp" and landed-on segments "TurnOn", the content's own materials.
+    public static readonly Color PlainFloor = Palette.Cyan;
+    public static readonly Color RaisedFloor = Palette.Orange;
+    public static readonly Color RaisedFloor2 = Palette.Pink;
+    public static readonly Color RingGold = Palette.Ring;
+    public static readonly Color RowCube = Palette.Cube;
+    public static readonly Color Laser = Palette.Danger;
 
     public static void Register(ResourceLibrary resources)
     {
@@ -101,7 +103,7 @@ public static class CourseTemplates
         for (int i = 0; i < points.Length; i++) points[i] = new Vector3(points[i].X, -points[i].Y, points[i].Z) * PyramidSize;
         pyramid.Add(new ConvexCollider { Points = points });
         AddCourseParts(pyramid, ObstacleLife);
-        var spike = pyramid.AddChild(Neon.Mesh("Spike", MeshKind.Pyramid, Neon.Violet, Vector3.Zero, new Vector3(PyramidSize), emission: 0.7f));
+        var spike = pyramid.AddChild(Neon.Mesh("Spike", MeshKind.Pyramid, Palette.Pyramid, Vector3.Zero, new Vector3(PyramidSize), emission: 0.7f));
         spike.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
         return pyramid;
     }
@@ -167,7 +169,7 @@ public static class CourseTemplates
         beam.Add(Neon.Trigger(Vector3.One));
         beam.Add(Neon.Sparks(Laser, burst: 0, rate: 14f));
         foreach (float end in new[] { -0.5f, 0.5f })
-            lazer.AddChild(Neon.Mesh("Emitter", MeshKind.Cube, Neon.Ink, new Vector3(0, end, 0), new Vector3(0.26f, 0.12f, 1.3f), emission: 0.9f));
+            lazer.AddChild(Neon.Mesh("Emitter", MeshKind.Cube, Palette.White, new Vector3(0, end, 0), new Vector3(0.26f, 0.12f, 1.3f), emission: 0.9f));
         return lazer;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quabstomp.Game.Behaviours;
+using Quabstomp.Game.Content;
 using Quabstomp.Game.Course;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Mathematics;
@@ -23,23 +24,23 @@ public static class EffectTemplates
     public static void Register(ResourceLibrary resources)
     {
         resources.AddTemplate("CrashParticles", CrashParticles);
-        resources.AddTemplate("ExplodeFx", () => Burst("ExplodeFx", Neon.Gold, 50));
-        resources.AddTemplate("CircleParticles", () => Burst("CircleParticles", Neon.Gold, 24));
+        resources.AddTemplate("ExplodeFx", () => Burst("ExplodeFx", Palette.Yellow, 50));
+        resources.AddTemplate("CircleParticles", () => Burst("CircleParticles", Palette.Ring, 24));
         resources.AddTemplate("CubeOutline", CubeOutline);
-        resources.AddTemplate("UfoEnterance", () => Burst("UfoEnterance", Neon.Ready, 40));
+        resources.AddTemplate("UfoEnterance", () => Burst("UfoEnterance", Palette.Lime, 40));
     }
 
     /// <summary>Debris of a crash; a slamming boost cube switches on the hazard left in it.</summary>
     static SceneObject CrashParticles()
     {
         var crash = new SceneObject("CrashParticles");
-        crash.Add(Neon.Sparks(Neon.Magenta, 70));
+        crash.Add(Neon.Sparks(Palette.Magenta, 70));
         crash.Add(Neon.Kinematic());
         crash.Add(new Forwardpush { forwardMovementSpeed = CourseTemplates.CourseSpeed });
         crash.Add(new DestroyObjectSec { time = CrashLife });
         var hazard = crash.AddChild(new SceneObject("Obstacle") { Tag = "Obstacle" });
         hazard.Add(Neon.Trigger(new Vector3(1.2f, 0.6f, 1.2f)));
-        hazard.Add(Neon.Sparks(Neon.Danger, burst: 0, rate: 30f));
+        hazard.Add(Neon.Sparks(Palette.Danger, burst: 0, rate: 30f));
         hazard.SetActive(false);
         return crash;
     }
@@ -47,7 +48,7 @@ public static class EffectTemplates
     /// <summary>A bright frame round the player for a moment after it lands on a cube.</summary>
     static SceneObject CubeOutline()
     {
-        var outline = Neon.Mesh("CubeOutline", MeshKind.Cube, Neon.Ready.WithAlpha(0.2f), Vector3.Zero, new Vector3(0.8f), emission: 1f);
+        var outline = Neon.Mesh("CubeOutline", MeshKind.Cube, Palette.CubeTouched.WithAlpha(0.2f), Vector3.Zero, new Vector3(0.8f), emission: 1f);
         outline.Add(new DestroyObjectSec { time = OutlineLife });
         return outline;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Content;
 using Quabstomp.Game.Course;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
@@ -81,7 +82,7 @@ public static class StuffSection
         var band = new SceneObject("Floor / Celling", new Vector3(2f, 0f, 2f)) { Tag = "Obstacle" };
         band.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, FloorBandY, 0f), Size = new Vector3(80f, 1f, 6f) });
         band.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, CeilingBandY + 0.5f, 0f), Size = new Vector3(80f, 1f, 6f) });
-        band.AddChild(Neon.Mesh("Celling Line", MeshKind.Cube, Neon.Danger, new Vector3(0f, CeilingBandY, 0f), new Vector3(80f, 0.06f, 0.06f), emission: 1f));
+        band.AddChild(Neon.Mesh("Celling Line", MeshKind.Cube, Palette.Danger, new Vector3(0f, CeilingBandY, 0f), new Vector3(80f, 0.06f, 0.06f), emission: 1f));
         return band;
     }
 
