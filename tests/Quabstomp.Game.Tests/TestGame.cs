@@ -88,10 +88,8 @@ public sealed class TestGame : IDisposable
 
     public void PressKey(Key key) => _host.Queue(InputEvent.KeyPress(key));
 
-    /// <summary>A finger down at a pixel (y from the bottom), arriving with the next frame; it stays until lifted.</summary>
-    public void PointerDown(float x, float y) => _host.Queue(InputEvent.PointerDown(x, y));
-
-    public void PointerUp(float x, float y) => _host.Queue(InputEvent.PointerUp(x, y));
+    /// <summary>Any input event, arriving at the start of the next frame.</summary>
+    public void Queue(InputEvent e) => _host.Queue(e);
 
     /// <summary>A finger down at a pixel (y from the bottom) in the next frame, lifted in the one after.</summary>
     public void Tap(float x, float y)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quabstomp.Game.Player;
+using Quabstomp.Platform.Input;
 using Quabstomp.Platform.UI;
 
 namespace Quabstomp.Game.Tests.Player;
@@ -29,7 +30,7 @@ public sealed class TouchZoneActionTests
         game.StepSeconds(0.5);
         var bar = game.Require("Power Bar").Get<UiImage>()!;
         var boostZone = ZoneCentre(game, TouchController.ZoneBoost);
-        game.PointerDown(boostZone.X, boostZone.Y);
+        game.Queue(InputEvent.PointerDown(boostZone.X, boostZone.Y));
 
         game.StepSeconds(1);
         float held = bar.FillAmount;
@@ -39,7 +40,7 @@ public sealed class TouchZoneActionTests
         // The bar only refills while the zone is held; it is never spent on it.
         Assert.True(bar.FillAmount >= held, $"holding the boost zone spent the bar: {held} became {bar.FillAmount}");
 
-        game.PointerUp(boostZone.X, boostZone.Y);
+        game.Queue(InputEvent.PointerUp(boostZone.X, boostZone.Y));
         game.StepSeconds(0.35);
         Assert.False(game.Movement().boost, "the boost went on after the finger left the zone");
         float lifted = game.PlayerObject().Transform.Position.X;
