@@ -1,9 +1,11 @@
 using System.Numerics;
+using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
 using Quabstomp.Game.Player;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
+using Quabstomp.Platform.UI;
 
 namespace Quabstomp.Game.Tests;
 
@@ -33,6 +35,30 @@ public static class RunProbe
         game.StartLevel(level);
         game.StepFrames(1);
         return game;
+    }
+
+    /// <summary>
+    /// Nothing on the course can end a run just started: the spawner never comes on, and the deadly
+    /// band is taken away, so a fall off the starting block goes on for good. A test about
+    /// something else can then let an idle player run as long as it needs.
+    /// </summary>
+    public static void KeepPlayerSafe(this TestGame game)
+    {
+        game.Controller.StopRoutine("SpectrumEnable");
+        game.Require("Spectrum").Get<Spectrum>()!.Enabled = false;
+        game.Require("Floor / Celling").SetActive(false);
+    }
+
+    /// <summary>
+    /// The shield of the "Zombie" skin, held up: it lasts until the bar runs low, some half a second.
+    /// A run starts with the bar empty, so the shield is locked for its first 3 s.
+    /// </summary>
+    public static void RaiseShield(this TestGame game)
+    {
+        Assert.True(game.StepUntil(() => game.Controller.refillBeam, 4 * 60), "the shield never unlocked");
+        game.Require("Power Bar").Get<UiImage>()!.FillAmount = 1f;
+        game.PressVirtualButton("Special");
+        game.StepFrames(1);
     }
 
     public static SceneObject PlayerObject(this TestGame game) => game.Require("Player");

@@ -17,7 +17,8 @@ public sealed class CourseRunTests
         using var game = TestGame.StartRun(level: 0, seed: seed);
         Assert.True(game.StepUntil(() => game.Settings.GetInt(Keys.GameOver) == 1, 60 * 60), $"with seed {seed} a player who does nothing was still running after a minute");
         Assert.True(game.Settings.GetInt(Keys.HighScore) > 0, $"with seed {seed} the run ended without a best score");
-        Assert.True(game.Launch.Clock.GameTime > 5, $"with seed {seed} the run was over within {game.Launch.Clock.GameTime:0.0} s, before the course had come in");
+        // The first segment reaches the player 4 s into the run; nothing comes before it.
+        Assert.True(game.Launch.Clock.GameTime > 4, $"with seed {seed} the run was over within {game.Launch.Clock.GameTime:0.0} s, before the course had come in");
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class DeadlyContactTests
     [InlineData(true, "pyramid", false, false, 1, Outcome.GameOver)]
     [InlineData(true, "pyramid", false, false, 3, Outcome.BodyLost)]
     [InlineData(true, "pyramid", false, false, 7, Outcome.Nothing)]
-    [InlineData(true, "robot", true, false, 3, Outcome.BodyLost)]
+    [InlineData(true, "robot", false, false, 3, Outcome.BodyLost)]
     public void A_deadly_piece_decides_by_power_shield_slam_and_lives(bool eye, string piece, bool shield, bool dropKill, int lives, Outcome expected)
     {
         using var game = Setup(eye, shield, lives);
@@ -55,7 +55,7 @@ public sealed class DeadlyContactTests
     [InlineData(true, "laser", false, 3, Outcome.BodyLost)]
     [InlineData(true, "laser", false, 7, Outcome.Nothing)]
     // The band catches every body at once: the last to go ends the run.
-    [InlineData(true, "band", true, 3, Outcome.GameOver)]
+    [InlineData(true, "band", false, 3, Outcome.GameOver)]
     public void An_obstacle_decides_by_power_shield_and_lives(bool eye, string obstacle, bool shield, int lives, Outcome expected)
     {
         using var game = Setup(eye, shield, lives);
@@ -95,17 +95,19 @@ public sealed class DeadlyContactTests
 
     static TestGame Setup(bool eye, bool shield, int lives)
     {
-        // A level: no points by the clock, and nothing on the course for the first seconds.
+        // A level: no points by the clock, and nothing on the course for the first seconds. One
+        // skin, one power: the shield is the "Zombie" skin's, the spare life the "Smiley" one's.
         var game = eye ? RunProbe.StartRunWearing(level: 1, TexAnimHandler.EyePower)
             : lives == 2 ? RunProbe.StartRunWearing(level: 1, TexAnimHandler.LifePower)
+            : shield ? RunProbe.StartRunWearing(level: 1, TexAnimHandler.SkullPower)
             : TestGame.StartRun(level: 1);
         if (eye)
         {
             // Clones behind the player, out of the way of what comes.
             for (int i = 1; i < lives; i++) game.Place("EyeClone", new Vector3(-2f - i, 0.3f, 2f));
         }
-        if (shield) game.Settings.SetInt(Keys.Shield, 1);
         game.StepSeconds(0.3);
+        if (shield) game.RaiseShield();
         return game;
     }
 

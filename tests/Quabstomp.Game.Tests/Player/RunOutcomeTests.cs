@@ -18,7 +18,10 @@ public sealed class RunOutcomeTests
     {
         using var game = TestGame.StartRun(level, stored: (Keys.LvlUnlocked, unlocked));
         game.StepSeconds(0.5);
-        game.Child("Stuff/FinishLine").SetActive(true);
+        var finish = game.Child("Stuff/FinishLine");
+        finish.SetActive(true);
+        // The line sets out to arrive when the track ends; this one is brought in close at once.
+        finish.Transform.Position = finish.Transform.Position with { X = 2f };
         Assert.True(game.StepUntil(() => game.Settings.GetInt(Keys.GameOver) == 1, 180), "the finish line came and went without ending the level");
         game.StepFrames(1);
 
