@@ -29,6 +29,21 @@ public sealed class ScoringTests
     }
 
     [Fact]
+    public void A_clone_landing_on_a_scoring_cube_rings_the_player_not_itself()
+    {
+        using var game = TestGame.StartRun(level: 1);
+        game.StepSeconds(1);
+        var clone = game.Place("EyeClone", new Vector3(3f, 3f, 2f));
+        var row = game.Place("Row1", new Vector3(3f, 2.6f, 2f));
+        row.Get<Forwardpush>()!.Enabled = false;
+        Assert.True(game.StepUntil(() => game.Count("CubeOutline(Clone)") > 0, 120), "the clone's landing on the row rang nobody");
+
+        var outline = game.Launch.Scene.Roots.First(o => o.Name == "CubeOutline(Clone)").Transform.Position;
+        var player = game.PlayerObject().Transform.Position;
+        Assert.True(MathF.Abs(outline.X - player.X) < 0.05f, $"the outline rang x={outline.X}, not the player at x={player.X} (the clone is at x={clone.Transform.Position.X})");
+    }
+
+    [Fact]
     public void Flying_through_a_ring_scores_a_point_and_the_ring_no_longer_ends_the_run()
     {
         using var game = TestGame.StartRun(level: 1);
