@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Scenes;
 
 namespace Quabstomp.Game.Course;
 
@@ -9,9 +10,6 @@ namespace Quabstomp.Game.Course;
 /// </summary>
 public sealed record CoursePiece(string Template, bool IsFloor, float Height, Vector3 Rotation)
 {
-    /// <summary>A segment's top lies this far above its origin.</summary>
-    public const float FloorTopAboveOrigin = 2f;
-
     /// <summary>The height a body walks on along a floor segment.</summary>
-    public float FloorTop => IsFloor ? Height + FloorTopAboveOrigin : throw new InvalidOperationException($"{Template} is not a floor segment");
+    public float FloorTop => IsFloor ? Height + CourseTemplates.SegmentTop : throw new InvalidOperationException($"{Template} is not a floor segment");
 }

@@ -8,18 +8,15 @@ namespace Quabstomp.Game.Course;
 /// </summary>
 public static class CoursePieces
 {
-    /// <summary>Every course piece lies at this depth.</summary>
-    public const float CourseZ = 2f;
-
     static readonly Vector3 Upright = Vector3.Zero;
     static readonly Vector3 Flipped = new(0, 0, 180);
     static readonly Vector3 RingTurn = new(0, 335, 0);
 
     public static readonly IReadOnlyList<CoursePiece> Floors =
     [
-        new("MusicCube", IsFloor: true, Height: -2f, Upright),
-        new("MusicCubeTop", IsFloor: true, Height: -1.25f, Upright),
-        new("MusicCubeTop2", IsFloor: true, Height: -1.25f, Upright),
+        new("MusicCube", IsFloor: true, Height: Spectrum.PlainBlockY, Upright),
+        new("MusicCubeTop", IsFloor: true, Height: Spectrum.RaisedBlockY, Upright),
+        new("MusicCubeTop2", IsFloor: true, Height: Spectrum.RaisedBlockY, Upright),
     ];
 
     public static readonly IReadOnlyList<CoursePiece> Obstacles =

@@ -30,7 +30,7 @@ public static class LevelCourseLoader
         if (speed >= 0) throw new InvalidOperationException($"\"{kind.Template}\" moves at {speed}, away from the player");
 
         float x = geometry.PlayerX - speed * (float)seconds;
-        piece.Transform.LocalPosition = new Vector3(x, y, CoursePieces.CourseZ);
+        piece.Transform.LocalPosition = new Vector3(x, y, Spectrum.CourseZ);
         piece.Transform.LocalRotation = Euler.ToQuaternion(kind.Rotation);
 
         // Its removal clock starts with the run, so it counts from the piece's moment, not from the start.
