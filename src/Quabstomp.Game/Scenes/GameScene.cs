@@ -55,5 +55,6 @@ public static class GameScene
         var menu = MenuSection.Build(launch, controller, cameraAnimator);
         SkinsSection.Build(menu, player.Get<TexAnimHandler>()!, cameraAnimator, resources);
         scene.Add(menu);
+        foreach (var part in AdsSection.Build(launch, gui, menu)) scene.Add(part);
     }
 }
