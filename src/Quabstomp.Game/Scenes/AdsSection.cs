@@ -45,7 +45,7 @@ public static class AdsSection
         var box = UiKit.Panel(shade, "Consent Box", UiRect.At(0.5f, 0.5f, 1200, 620), Neon.DeepPurple.WithAlpha(0.96f));
         UiKit.Label(box, "Consent Title", "ADVERTS", UiRect.At(0.5f, 0.85f, 1100, 120), 90, Neon.Magenta);
         UiKit.Label(box, "Consent Text", "Quabstomp shows its own adverts between runs.", UiRect.At(0.5f, 0.64f, 1140, 70), 44, Neon.Ink);
-        UiKit.Label(box, "Consent Question", "May they be picked from your progress in the game?", UiRect.At(0.5f, 0.52f, 1140, 70), 44, Neon.Ink);
+        UiKit.Label(box, "Consent Question", "May we pick them from your progress?", UiRect.At(0.5f, 0.52f, 1140, 70), 44, Neon.Ink);
         UiKit.Label(box, "Consent Either Way", "You can play the same either way.", UiRect.At(0.5f, 0.41f, 1140, 60), 36, Neon.Cyan);
         UiKit.Button(box, "Consent Yes", "YES", UiRect.At(0.3f, 0.16f, 420, 110), consent.YesbuttonPressed, Neon.Ready);
         UiKit.Button(box, "Consent No", "NO", UiRect.At(0.7f, 0.16f, 420, 110), consent.NobuttonPressed, Neon.Danger);
@@ -58,7 +58,7 @@ public static class AdsSection
         var root = UiKit.Canvas("House Ads", sortOrder: 50);
         var presenter = root.Add(new HouseAdCard());
 
-        var card = UiKit.Panel(root, "Ad Card", UiRect.Fill(), Neon.Night.WithAlpha(0.97f), blocksPointer: true);
+        var card = UiKit.Panel(root, "Ad Card", UiRect.Fill(), Neon.Night, blocksPointer: true);
         UiKit.Label(card, "Ad Tag", "AD", UiRect.At(0f, 1f, 140, 70, offsetX: 90, offsetY: -55), 40, Neon.Gold);
         UiKit.Label(card, "Ad Title", "", UiRect.At(0.5f, 0.62f, 1800, 200), 150, Neon.Magenta);
         UiKit.Label(card, "Ad Line", "", UiRect.At(0.5f, 0.46f, 1800, 90), 56, Neon.Cyan);
