@@ -45,6 +45,18 @@ public sealed class ConsentTests
         Assert.False(game.House().Initialised, "the adverts started without an answer");
     }
 
+    [Fact]
+    public void A_run_started_without_the_menu_plays_without_the_popup()
+    {
+        using var game = TestGame.StartRun(level: 1);
+        game.StepFrames(1);
+        Assert.False(game.ConsentPopupShown(), "the consent popup covers the run");
+
+        game.LoseRun();
+        game.StepFrames(2);
+        Assert.False(game.ConsentPopupShown(), "the consent popup came back over the end of the run");
+    }
+
     [Theory]
     [InlineData("Consent Yes", "LEVEL 3", "Picked for you from your progress")]
     [InlineData("Consent No", "ENDLESS", "Not personalised")]
