@@ -36,6 +36,7 @@ public static class MenuSection
         Header(panel);
         LevelGrid(launch, panel, controller);
         Extras(launch, panel, controller, cameraAnimator);
+        ConnectEntry(launch, panel);
         TutorialBubble(menu);
         return menu;
     }
@@ -104,6 +105,10 @@ public static class MenuSection
         };
         UiKit.Button(row, "Quit Button", "QUIT", UiRect.At(x += 0.2f, 0.5f, 320, 84), launch.RequestQuit, Neon.Danger);
     }
+
+    /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open.</summary>
+    static void ConnectEntry(Launch launch, SceneObject panel) =>
+        UiKit.Button(panel, "Connect Button", "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
 
     static string GraphicsCaption(int stored) => stored != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
 
