@@ -1,5 +1,6 @@
 using Quabstomp.Game.Ads;
 using Quabstomp.Game.Flow;
+using Quabstomp.Game.Player;
 using Quabstomp.Game.Scenes;
 
 namespace Quabstomp.Game.Tests.Ads;
@@ -28,6 +29,26 @@ public sealed class RunEndAdTests
         Assert.True(game.Launch.Scene.ActiveObjects().Count(o => o.Name == "serviceadsmanager") == 1, "the placement manager is not single after two retries");
         Assert.Equal(AdsSection.AdServiceGameId, game.House().GameId);
         Assert.Equal(AdsSection.AdServiceTestMode, game.House().TestMode);
+    }
+
+    [Theory]
+    [InlineData(3, true)]     // the source's next draw from 0 to 4 is 0
+    [InlineData(21, true)]
+    [InlineData(1, false)]    // draws 2
+    [InlineData(14, false)]   // draws 1
+    [InlineData(8, false)]    // draws 4
+    public void A_crash_asks_the_second_network_for_an_interstitial_when_its_draw_is_0(int seed, bool asks)
+    {
+        using var game = TestGame.StartRun(level: 1, stored: AdsProbe.ConsentGiven);
+        game.StepSeconds(0.5);
+        // The crash's draw is the next one from the launch's random source.
+        game.Launch.Random.Reseed(seed);
+        game.Require("Player").Get<PlayerMovement>()!.GameOver();
+        game.StepFrames(2);
+
+        Assert.True(game.AdvertsAsked().Contains("network interstitial") == asks,
+            $"with seed {seed} the crash {(asks ? "did not ask" : "asked")} the second network for an interstitial");
+        Assert.True(game.AdCardShown(), "no advert after the crash");
     }
 
     [Fact]
