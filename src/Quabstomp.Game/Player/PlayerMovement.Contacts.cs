@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Adversaries;
 using Quabstomp.Game.Ads;
 using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
@@ -13,7 +14,7 @@ public sealed partial class PlayerMovement
 {
     protected override void OnContact(SceneObject other)
     {
-        if (other.Name == "UFO Plane") CaughtByUfo();
+        if (other.Name == "UFO Plane") CaughtByUfo(other);
 
         if (other.Tag == "Floor")
         {
@@ -124,9 +125,14 @@ public sealed partial class PlayerMovement
         else GameOver();
     }
 
-    void CaughtByUfo()
+    void CaughtByUfo(SceneObject ufo)
     {
         Instantiate("UfoEnterance", Transform.Position, Transform.Rotation);
+        if (ufo.Get<UfoAnimate>() is { } saucer)
+        {
+            saucer.teleportSuck = true;
+            saucer.enter = false;
+        }
         Owner.Tag = SceneObject.DefaultTag;
         if (Owner.Get<MeshRenderer>() is { } mesh) mesh.Enabled = false;
         if (Owner.Get<BoxCollider>() is { } box) box.Enabled = false;
