@@ -1,3 +1,4 @@
+using Quabstomp.Game.Scenes;
 using Quabstomp.Platform.Hosting;
 
 namespace Quabstomp.Game;
@@ -5,7 +6,7 @@ namespace Quabstomp.Game;
 /// <summary>The game as the engine runs it: content once per launch, the one scene on every load.</summary>
 public sealed class QuabstompGame : IGame
 {
-    public void Setup(Launch launch) => Content.GameContent.Register(launch);
+    public void Setup(Launch launch) => GameScene.Setup(launch);
 
-    public void BuildScene(Launch launch) => new Scenes.DemoScene().BuildScene(launch);
+    public void BuildScene(Launch launch) => GameScene.Build(launch);
 }

@@ -116,13 +116,17 @@ public sealed class Launch : IDisposable
         return Scene.Add(root);
     }
 
-    /// <summary>The main camera: the first active camera marked main.</summary>
+    Rendering.Camera? _mainCamera;
+
+    /// <summary>The main camera: the first active, enabled camera marked main (cached while it stays so).</summary>
     public Rendering.Camera? MainCamera
     {
         get
         {
+            if (_mainCamera is { Removed: false, Enabled: true, IsMain: true } cached && cached.Owner.ActiveInHierarchy) return cached;
+            _mainCamera = null;
             foreach (var camera in Scene.Components<Rendering.Camera>())
-                if (camera.IsMain && camera.Enabled) return camera;
+                if (camera.IsMain && camera.Enabled) return _mainCamera = camera;
             return null;
         }
     }

@@ -1,0 +1,85 @@
+namespace Quabstomp.Game.Flow;
+
+/// <summary>
+/// Every key of the settings store, exactly as stored. Most hand state from one component to
+/// another; the store keeps them across reloads and launches, so each run-only key is reset by
+/// the component noted beside it.
+/// </summary>
+public static class Keys
+{
+    // Progress, currency and purchases: kept for good.
+
+    /// <summary>Highest level the player may start; raised to 1 by the controller on the first launch.</summary>
+    public const string LvlUnlocked = "LvlUnlocked";
+    public const string Diamonds = "Diamonds";
+    public const string Skin1 = "Skin1";
+    public const string Skin2 = "Skin2";
+    public const string Skin3 = "Skin3";
+    public const string Skin4 = "Skin4";
+    public const string Skin5 = "Skin5";
+    public const string Skin6 = "Skin6";
+    public const string CharacterSelect = "CharacterSelect";
+    public const string HighScore = "HighScore";
+    public const string HighScoreX = "HighScoreX";
+
+    /// <summary>0 until the tutorial has shown by itself once.</summary>
+    public const string Tutorial = "Tutorial";
+
+    /// <summary>1 low graphics (flat cube effects), 0 high.</summary>
+    public const string Graphics = "Graphics";
+
+    /// <summary>0 (never written) sound on, 1 muted.</summary>
+    public const string Sounds = "Sounds";
+
+    // Flow between scene loads.
+
+    /// <summary>Level of the current or last run: 0 endless, 1 to 16, 100 Extreme.</summary>
+    public const string LvlSelected = "LvlSelected";
+
+    /// <summary>1: the reloaded scene starts a run at once. Cleared once per launch.</summary>
+    public const string Restart = "Restart";
+
+    /// <summary>1: the last run completed its level; the next restart moves on. Cleared when used.</summary>
+    public const string RestartNext = "RestartNext";
+
+    // Run state: reset at every scene load.
+
+    public const string GameOver = "GameOver";
+    public const string GameOverSpace = "GameOverSpace";
+
+    /// <summary>Reset by every score display when it is created.</summary>
+    public const string Score = "Score";
+    public const string Life = "Life";
+    public const string Shield = "Shield";
+    public const string GravitySwitch = "GravitySwitch";
+
+    // Course generation and progress.
+
+    /// <summary>Reset by the controller at every scene load.</summary>
+    public const string RowSpawned = "RowSpawned";
+
+    /// <summary>Not reset at a load: a raised platform of the last run holds until the next plain one.</summary>
+    public const string PlatformUp = "PlatformUp";
+
+    /// <summary>The only float key.</summary>
+    public const string MusicDuration = "MusicDuration";
+    public const string MusicDurationInt = "MusicDurationInt";
+    public const string PercentageInt = "PercentageInt";
+
+    // Connect mode.
+
+    public const string Connecting = "Connecting";
+    public const string Connected = "Connected";
+
+    /// <summary>The ownership key of skin 1 to 6.</summary>
+    public static string Skin(int index) => index switch
+    {
+        1 => Skin1,
+        2 => Skin2,
+        3 => Skin3,
+        4 => Skin4,
+        5 => Skin5,
+        6 => Skin6,
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "skins 1 to 6 have ownership keys"),
+    };
+}

@@ -1,0 +1,272 @@
+using System.Collections;
+using System.Globalization;
+using Quabstomp.Game.Course;
+using Quabstomp.Game.Frontend;
+using Quabstomp.Game.Player;
+using Quabstomp.Platform.Animation;
+using Quabstomp.Platform.Audio;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Input;
+using Quabstomp.Platform.Timing;
+using Quabstomp.Platform.UI;
+
+namespace Quabstomp.Game.Flow;
+
+#pragma warning disable CS8981 // the controller's name is lower-case across the whole game
+
+/// <summary>
+/// The game's controller, on "Main Camera": prepares each load of the scene, keeps the menu up or
+/// starts a run at once after a retry or a next level, starts runs, counts score and diamonds,
+/// and offers what the buttons call. Every way out of a run reloads the scene.
+/// </summary>
+public sealed class gamemanager : Behaviour
+{
+    /// <summary>Shown on the menu when a finished level 16 asks for a next level that does not exist.</summary>
+    public const string EveryLevelDone = "Every level done - try Extreme!";
+
+    public bool GameStarted;
+    public SceneObject? CubesFx;
+    public SceneObject? Cubes2DFx;
+    public bool shoot = true;
+    public bool yieldSlowMo;
+    public SceneObject? BeamPower;
+    public bool refillBeam = true;
+    public SceneObject? Ufo;
+    public SceneObject? MobileControls;
+
+    protected override void OnCreate()
+    {
+        yieldSlowMo = true;
+        Time.TimeScale = 1f;
+        Settings.SetInt(Keys.RowSpawned, 0);
+        if (Settings.GetInt(Keys.LvlUnlocked) == 0) Settings.SetInt(Keys.LvlUnlocked, 1);
+        ApplySound();
+
+        var tutorial = Find("Main Menu")!.FindChild("Tutorial")!;
+        if (Settings.GetInt(Keys.Tutorial) != 0)
+        {
+            tutorial.SetActive(false);
+            return;
+        }
+        // The first launch shows the tutorial by itself, once.
+        tutorial.SetActive(true);
+        Find("Player")!.Get<Animator>()!.Enabled = true;
+        Settings.SetInt(Keys.Tutorial, 1);
+    }
+
+    protected override void OnStart()
+    {
+        GameStarted = false;
+        Settings.SetInt(Keys.GameOver, 0);
+        Settings.SetInt(Keys.GameOverSpace, 0);
+        if (Settings.GetInt(Keys.Restart) != 1) return;
+
+        if (Settings.GetInt(Keys.RestartNext) == 1)
+        {
+            int next = Settings.GetInt(Keys.LvlSelected) + 1;
+            if (!Levels.IsLevel(next))
+            {
+                // Past the last level there is no course or track to move on to: back to the menu,
+                // and a menu start must store its level again.
+                Settings.SetInt(Keys.RestartNext, 0);
+                Settings.SetInt(Keys.Restart, 0);
+                if (next == Levels.Last + 1) ShowMenuNote(EveryLevelDone);
+                return;
+            }
+            Find("Main Menu")!.Get<UiButton>()!.Enabled = false;
+            Settings.SetInt(Keys.LvlSelected, next);
+            StartGame(next);
+            Settings.SetInt(Keys.RestartNext, 0);
+            return;
+        }
+        Find("Main Menu")!.Get<UiButton>()!.Enabled = false;
+        StartGame(Settings.GetInt(Keys.LvlSelected));
+    }
+
+    // The rest of the run's per-frame control (end of run, music fade, specials) comes with the specials.
+    protected override void OnFrame()
+    {
+        RestartOnSpace();
+        TogglePause();
+        ArmSpaceRestart();
+    }
+
+    public void StartGame(int Lvl)
+    {
+        MobileControls?.SetActive(true);
+        Repeat(AddDiamond, 0f, 2f);
+        Owner.Get<Animator>()!.Enabled = true;
+        Find("Player")!.Get<PlayerMovement>()!.Enabled = true;
+        if (Settings.GetInt(Keys.Restart) == 0) Settings.SetInt(Keys.LvlSelected, Lvl);
+        Find("Boost")!.FindChild("BoostFx")!.SetActive(true);
+        Find("MusicCube(Clone)")!.Get<Forwardpush>()!.Enabled = true;
+        StartRoutine(SpectrumEnable);
+        foreach (var layer in new[] { "Bg_1", "ColorBG", "BgObj" }) Find(layer)!.Get<BgCubes>()!.scroll = true;
+        Owner.Get<Animator>()!.SetTrigger("Out");
+        Find("Main Menu")!.Get<Animator>()!.Enabled = true;
+        Music.PlayOneShot(Resources.Clip("BoostSFx"));
+
+        var gui = Find("GUI Settings")!;
+        gui.FindChild("Power Bar")!.SetActive(true);
+        gui.FindChild("GetReady")!.SetActive(true);
+        Find("Stuff")!.FindChild("Boost Particles")!.SetActive(true);
+
+        // The mode reads the stored level; the course and the track follow the argument.
+        if (!Levels.IsEndlessMode(Settings.GetInt(Keys.LvlSelected)))
+        {
+            gui.FindChild("ProgressBar")!.SetActive(true);
+            Find("LvlsHolder")!.FindChild(Lvl.ToString(CultureInfo.InvariantCulture))!.SetActive(true);
+        }
+        else
+        {
+            gui.FindChild("Score")!.SetActive(true);
+            Repeat(AddPoint, 0f, 0.1f);
+        }
+
+        if (PlayerPower.Flags(Launch).Life)
+        {
+            Settings.SetInt(Keys.Life, 2);
+            var bar = gui.FindChild("Power Bar")!;
+            bar.FindChild("1")!.SetActive(true);
+            bar.FindChild("2")!.SetActive(true);
+        }
+
+        PlayTrackFor(Lvl);
+        GameStarted = true;
+    }
+
+    IEnumerator SpectrumEnable()
+    {
+        yield return Wait.Seconds(1f);
+        Find("Spectrum")!.Get<Spectrum>()!.Enabled = true;
+    }
+
+    public void AddPoint()
+    {
+        if (Settings.GetInt(Keys.GameOver) == 0) Settings.SetInt(Keys.Score, Settings.GetInt(Keys.Score) + 1);
+    }
+
+    public void AddDiamond()
+    {
+        if (Settings.GetInt(Keys.GameOver) == 0) Settings.SetInt(Keys.Diamonds, Settings.GetInt(Keys.Diamonds) + 1);
+    }
+
+    public void Continue() => Time.TimeScale = 1f;
+
+    public void Restart()
+    {
+        Time.TimeScale = 1f;
+        Settings.SetInt(Keys.Restart, 1);
+        Launch.Scene.RequestReload();
+    }
+
+    public void Home()
+    {
+        Launch.Scene.RequestReload();
+        Time.TimeScale = 1f;
+        Settings.SetInt(Keys.Restart, 0);
+    }
+
+    public void ShowTutorial()
+    {
+        var tutorial = Find("Main Menu")!.FindChild("Tutorial")!;
+        tutorial.SetActive(true);
+        Find("Player")!.Get<Animator>()!.Enabled = true;
+        tutorial.Get<Tutorial>()!.Next();
+    }
+
+    public void Graphics()
+    {
+        if (Settings.GetInt(Keys.Graphics) != 0) GraphicsHigh();
+        else GraphicsLow();
+    }
+
+    public void GraphicsLow()
+    {
+        Settings.SetInt(Keys.Graphics, 1);
+        CubesFx?.SetActive(false);
+        Cubes2DFx?.SetActive(true);
+    }
+
+    public void GraphicsHigh()
+    {
+        Settings.SetInt(Keys.Graphics, 0);
+        CubesFx?.SetActive(true);
+        Cubes2DFx?.SetActive(false);
+    }
+
+    /// <summary>Sound on/off toggle.</summary>
+    public void Sfx() => StoreSound(Settings.GetInt(Keys.Sounds) == 1 ? 0 : 1);
+
+    public void SfxON() => StoreSound(0);
+
+    public void SfxOFF() => StoreSound(1);
+
+    public bool SoundOn => Settings.GetInt(Keys.Sounds) != 1;
+
+    // ---- run control while the game is on ----
+
+    void RestartOnSpace()
+    {
+        if (Input.KeyPressed(Key.Space) && Settings.GetInt(Keys.GameOverSpace) == 1) Restart();
+    }
+
+    void TogglePause()
+    {
+        if (!Input.Touch.ButtonPressed("Pause") || Settings.GetInt(Keys.GameOver) != 0 || !GameStarted) return;
+        bool paused = Time.TimeScale == 0f;
+        Time.TimeScale = paused ? 1f : 0f;
+        Find("GUI Settings")!.FindChild("Pause")!.SetActive(!paused);
+    }
+
+    /// <summary>Once a run has ended, Space restarts from half a second later.</summary>
+    void ArmSpaceRestart()
+    {
+        if (Settings.GetInt(Keys.GameOver) != 1 || Settings.GetInt(Keys.GameOverSpace) == 1) return;
+        // One waiting routine does what a new one every frame would: the first one ends the wait.
+        if (!IsRoutineRunning(nameof(RestartSpace))) StartRoutine(RestartSpace);
+    }
+
+    IEnumerator RestartSpace()
+    {
+        yield return Wait.Seconds(0.5f);
+        Settings.SetInt(Keys.GameOverSpace, 1);
+    }
+
+    // ---- helpers ----
+
+    AudioSource Music => Owner.Get<AudioSource>()!;
+
+    void PlayTrackFor(int level)
+    {
+        var music = Music;
+        if (Levels.IsEndlessMode(level))
+        {
+            music.Loop = true;
+            music.Clip = null;
+            music.Clip = Resources.Clip(Levels.EndlessTracks[Random.Range(0, Levels.EndlessTracks.Length)]);
+            music.Play();
+        }
+        else if (Levels.BandTrack(level) is { } track)
+        {
+            music.Clip = null;
+            music.Loop = false;
+            music.Clip = Resources.Clip(track);
+            music.Play();
+        }
+    }
+
+    void StoreSound(int value)
+    {
+        Settings.SetInt(Keys.Sounds, value);
+        ApplySound();
+    }
+
+    /// <summary>A launch started muted stays muted whatever the setting.</summary>
+    void ApplySound() => Launch.Audio.Muted = Launch.Options.Muted || Settings.GetInt(Keys.Sounds) == 1;
+
+    void ShowMenuNote(string line)
+    {
+        if (Find("Menu Note")?.Get<UiText>() is { } note) note.Text = line;
+    }
+}

@@ -1,0 +1,15 @@
+using System.Globalization;
+using Quabstomp.Game.Flow;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.UI;
+
+namespace Quabstomp.Game.Frontend;
+
+/// <summary>Shows the diamond balance on its text.</summary>
+public sealed class DiamondsValue : Behaviour
+{
+    protected override void OnFrame()
+    {
+        if (Owner.Get<UiText>() is { } text) text.Text = Settings.GetInt(Keys.Diamonds).ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,59 @@
+using Quabstomp.Game.Flow;
+using Quabstomp.Game.Frontend;
+using Quabstomp.Platform.Animation;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Hosting;
+
+namespace Quabstomp.Game.Scenes;
+
+/// <summary>
+/// The one game scene: menu, skins view and runs. Resources are registered once per launch;
+/// the scene is built anew on every load, section by section, in the order lookups rely on.
+/// </summary>
+public static class GameScene
+{
+    public static void Setup(Launch launch)
+    {
+        Content.GameContent.Register(launch);
+        var resources = launch.Resources;
+        CourseTemplates.Register(resources);
+        EffectTemplates.Register(resources);
+        AdversaryTemplates.Register(resources);
+        PowerTemplates.Register(resources);
+        ConnectTemplates.Register(resources);
+    }
+
+    public static void Build(Launch launch)
+    {
+        var scene = launch.Scene;
+        var resources = launch.Resources;
+
+        var keeper = new SceneObject("DontDestroySetUP");
+        keeper.Add(new DontDestroySetUP());
+        scene.Add(keeper);
+
+        var camera = scene.Add(CameraSection.Build());
+        var controller = camera.Get<gamemanager>()!;
+        var cameraAnimator = camera.Get<Animator>()!;
+
+        // Before the level containers, so a lookup of "1" or "2" finds the life icons.
+        var gui = scene.Add(GuiSection.Build(controller, resources));
+        controller.MobileControls = gui.FindChild("MobileControls");
+
+        var player = scene.Add(PlayerSection.Build(resources));
+        foreach (var piece in StuffSection.Build()) scene.Add(piece);
+        scene.Add(LevelsSection.Build());
+
+        foreach (var layer in BackgroundSection.Build(resources))
+        {
+            scene.Add(layer);
+            if (layer.Name == "CubesFx") controller.CubesFx = layer;
+            if (layer.Name == "Cubes2DFx") controller.Cubes2DFx = layer;
+        }
+        foreach (var part in SpectrumSection.Build()) scene.Add(part);
+
+        var menu = MenuSection.Build(launch, controller, cameraAnimator);
+        SkinsSection.Build(menu, player.Get<TexAnimHandler>()!, cameraAnimator, resources);
+        scene.Add(menu);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Quabstomp.Game.Behaviours;
+using Quabstomp.Game.Flow;
+using Quabstomp.Game.Frontend;
+using Quabstomp.Game.Player;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Mathematics;
+using Quabstomp.Platform.Resources;
+using Quabstomp.Platform.UI;
+
+namespace Quabstomp.Game.Scenes;
+
+/// <summary>
+/// "GUI Settings", the in-run screen: power bar with its life icons, the get-ready call, the
+/// level's progress bar, the score, the pause and retry panels, and the touch controls.
+/// Everything here waits hidden until a run starts or ends.
+/// </summary>
+public static class GuiSection
+{
+    public static SceneObject Build(gamemanager controller, ResourceLibrary resources)
+    {
+        var gui = UiKit.Canvas("GUI Settings", sortOrder: 10);
+        PowerBar(gui, resources);
+        GetReady(gui);
+        ProgressBar(gui);
+        Score(gui);
+        PausePanel(gui, controller);
+        RetryPanel(gui, controller);
+        MobileControls(gui);
+        return gui;
+    }
+
+    static void PowerBar(SceneObject gui, ResourceLibrary resources)
+    {
+        var bar = gui.AddChild(new SceneObject("Power Bar"));
+        bar.Add(UiRect.At(0.5f, 0.93f, 640, 34));
+        bar.Add(new UiImage { Color = Neon.Ready, FillAmount = 0f, ShowTrack = true, CornerRadius = 17 });
+        for (int i = 0; i < PlayerPower.LifeIcons.Length; i++)
+        {
+            var icon = bar.AddChild(new SceneObject(PlayerPower.LifeIcons[i]));
+            icon.Add(UiRect.At(0f, 0f, 44, 44, offsetX: 22 + i * 54, offsetY: -34));
+            icon.Add(new UiImage { Color = Neon.Magenta, Texture = resources.Texture("Heart") });
+            icon.SetActive(false);
+        }
+        bar.SetActive(false);
+    }
+
+    static void GetReady(SceneObject gui)
+    {
+        var call = UiKit.Label(gui, "GetReady", "GET READY!", UiRect.At(0.5f, 0.6f, 1200, 180), 120, Neon.Cyan);
+        call.Add(new DisableAtStart { time = 1.5f });
+        call.SetActive(false);
+    }
+
+    static void ProgressBar(SceneObject gui)
+    {
+        var bar = gui.AddChild(new SceneObject("ProgressBar"));
+        bar.Add(UiRect.At(0.5f, 0.985f, 1000, 14));
+        bar.Add(new UiImage { Color = Neon.Cyan, FillAmount = 0f, ShowTrack = true, CornerRadius = 7 });
+        UiKit.Label(bar, "Percentage", "0%", UiRect.At(1f, 0.5f, 160, 50, offsetX: 100), 36, Neon.Ink);
+        bar.SetActive(false);
+    }
+
+    static void Score(SceneObject gui)
+    {
+        var score = UiKit.Group(gui, "Score", UiRect.At(1f, 1f, 420, 220, offsetX: -240, offsetY: -130));
+        var points = UiKit.Label(score, "Score Points", "0", UiRect.At(0.5f, 0.7f, 420, 120), 100, Neon.Magenta, TextAlign.Right);
+        points.Add(new ScoreUpdate());
+        var best = UiKit.Panel(score, "HighScorePanel", UiRect.At(0.5f, 0.15f, 420, 70), Neon.DeepPurple.WithAlpha(0.85f));
+        UiKit.Label(best, "Best Score", "Best 0", UiRect.Fill(4), 40, Neon.Gold).Add(new ScoreUpdate());
+        best.SetActive(false);
+        score.SetActive(false);
+    }
+
+    static void PausePanel(SceneObject gui, gamemanager controller)
+    {
+        var pause = UiKit.Panel(gui, "Pause", UiRect.Fill(), Neon.Night.WithAlpha(0.75f), blocksPointer: true);
+        UiKit.Label(pause, "Paused", "PAUSED", UiRect.At(0.5f, 0.68f, 1000, 160), 120, Neon.Cyan);
+        // Resuming also takes the panel away; the controller only sets the clock going again.
+        UiKit.Button(pause, "Resume Button", "Resume", UiRect.At(0.5f, 0.45f, 520, 120), () =>
+        {
+            controller.Continue();
+            pause.SetActive(false);
+        });
+        UiKit.Button(pause, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.3f, 520, 120), controller.Home, Neon.Magenta);
+        pause.SetActive(false);
+    }
+
+    static void RetryPanel(SceneObject gui, gamemanager controller)
+    {
+        var retry = UiKit.Panel(gui, "Retry Panel", UiRect.At(0.5f, 0.5f, 900, 640), Neon.DeepPurple.WithAlpha(0.92f), blocksPointer: true);
+        UiKit.Label(retry, "Title", "Game Over", UiRect.At(0.5f, 0.85f, 860, 140), 96, Neon.Magenta);
+        var progress = UiKit.Label(retry, "Percentage", "0%", UiRect.At(0.5f, 0.64f, 600, 100), 72, Neon.Cyan);
+        progress.Add(new ScoreUpdate());
+        progress.SetActive(false);
+        UiKit.Button(retry, "Retry Button", "Retry", UiRect.At(0.5f, 0.38f, 560, 130), controller.Restart, captionName: "Txt1", captionSize: 56);
+        UiKit.Button(retry, "Home Button", "Menu", UiRect.At(0.5f, 0.15f, 560, 110), controller.Home, Neon.Magenta);
+        retry.SetActive(false);
+    }
+
+    /// <summary>The touch zones in the bottom sixth, each with a faint pad and its name.</summary>
+    static void MobileControls(SceneObject gui)
+    {
+        var controls = UiKit.Group(gui, "MobileControls", UiRect.Fill());
+        var controller = controls.Add(new TouchController());
+        foreach (var zone in controller.Zones)
+        {
+            var pad = UiKit.Panel(controls, "Zone " + zone.Number.ToString(CultureInfo.InvariantCulture), new UiRect
+            {
+                AnchorMin = new(zone.Left, zone.Bottom),
+                AnchorMax = new(zone.Right, zone.Top),
+                OffsetMin = new(0, 0),
+                OffsetMax = new(0, 0),
+            }, new Color(0.1f, 0.95f, 1f, 0.08f));
+            UiKit.Label(pad, "Label", zone.Label, UiRect.Fill(8), 40, Neon.Cyan.WithAlpha(0.7f));
+        }
+        controls.SetActive(false);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Quabstomp.Game.Behaviours;
+using Quabstomp.Game.Flow;
+using Quabstomp.Game.Frontend;
+using Quabstomp.Platform.Animation;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.Mathematics;
+using Quabstomp.Platform.UI;
+
+namespace Quabstomp.Game.Scenes;
+
+/// <summary>
+/// "Main Menu": the title, the sixteen level buttons with their locks, endless and Extreme, the
+/// skins view entry, tutorial, graphics, sound and quit, and the tutorial's speech bubble. When
+/// a run starts the menu's animator slides it all up and away.
+/// </summary>
+public static class MenuSection
+{
+    /// <summary>How far up the menu slides when a run starts, in reference pixels.</summary>
+    public const float SlideOut = 1500f;
+
+    public static SceneObject Build(Launch launch, gamemanager controller, Animator cameraAnimator)
+    {
+        var menu = UiKit.Canvas("Main Menu", sortOrder: 20);
+        menu.Add(UiRect.Fill());
+        menu.Add(new UiSlide());
+        // The menu's own button: a clear backdrop that keeps menu presses off the course behind.
+        menu.Add(new UiButton { NormalColor = Color.Clear, HoverColor = Color.Clear, PressedColor = Color.Clear, DisabledColor = Color.Clear });
+        menu.Add(new Animator { Enabled = false, DefaultClip = new AnimationClip("Out", new PoseKey(0.6f, LocalPosition: new Vector3(0, SlideOut, 0))) });
+
+        var panel = UiKit.Group(menu, "Menu Panel", UiRect.Fill());
+        panel.Add(new UiSlide());
+        panel.Add(new CameraViewPanel { ShownInSkinsView = false, HiddenShift = new Vector3(2200, 0, 0) });
+        Header(panel);
+        LevelGrid(panel, controller);
+        Extras(launch, panel, controller, cameraAnimator);
+        TutorialBubble(menu);
+        return menu;
+    }
+
+    static void Header(SceneObject panel)
+    {
+        UiKit.Label(panel, "Title", "QUABSTOMP", UiRect.At(0.62f, 0.89f, 1200, 190), 170, Neon.Magenta);
+        UiKit.Label(panel, "Tagline", "roll  -  jump  -  stomp to the beat", UiRect.At(0.62f, 0.8f, 1100, 60), 40, Neon.Cyan);
+        UiKit.Label(panel, "Menu Note", "", UiRect.At(0.62f, 0.745f, 1100, 56), 40, Neon.Gold);
+        var diamonds = UiKit.Label(panel, "Diamonds Value", "0", UiRect.At(1f, 1f, 220, 80, offsetX: -150, offsetY: -60), 56, Neon.Cyan, TextAlign.Right);
+        diamonds.Add(new DiamondsValue());
+        UiKit.Label(panel, "Diamonds Caption", "diamonds", UiRect.At(1f, 1f, 220, 40, offsetX: -150, offsetY: -115), 28, Neon.Ink, TextAlign.Right);
+    }
+
+    /// <summary>Levels 1 to 16 in four rows of four; a locked one shows its lock and refuses the press.</summary>
+    static void LevelGrid(SceneObject panel, gamemanager controller)
+    {
+        var grid = UiKit.Group(panel, "Levels", UiRect.At(0.62f, 0.47f, 760, 470));
+        for (int level = Levels.First; level <= Levels.Last; level++)
+        {
+            int row = (level - 1) / 4, column = (level - 1) % 4;
+            var rect = UiRect.At(0.125f + column * 0.25f, 0.875f - row * 0.25f, 170, 100);
+            int chosen = level;
+            var button = UiKit.Button(grid, ModesLocked.ButtonName(level), level.ToString(CultureInfo.InvariantCulture), rect,
+                () => controller.StartGame(chosen), level <= 8 ? Neon.Cyan : Neon.Magenta, captionSize: 52);
+            Lockable(button);
+        }
+
+        var modes = UiKit.Group(panel, "Modes", UiRect.At(0.62f, 0.2f, 760, 110));
+        UiKit.Button(modes, LevelStart.EndlessButton, "ENDLESS", UiRect.At(0.25f, 0.5f, 360, 100), () => controller.StartGame(Levels.Endless), Neon.Ready);
+        var extreme = UiKit.Button(modes, ModesLocked.ExtremeButton, "EXTREME", UiRect.At(0.75f, 0.5f, 360, 100), () => controller.StartGame(Levels.Extreme), Neon.Danger);
+        Lockable(extreme);
+    }
+
+    /// <summary>Starts refusing presses; its lock opens it once the level is reached.</summary>
+    static void Lockable(SceneObject button)
+    {
+        button.Get<UiButton>()!.Interactable = false;
+        button.Add(new ModesLocked());
+        var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night.WithAlpha(0.7f));
+        UiKit.Label(locked, "Text", "LOCKED", UiRect.Fill(4), 26, Neon.Ink.WithAlpha(0.8f));
+    }
+
+    static void Extras(Launch launch, SceneObject panel, gamemanager controller, Animator cameraAnimator)
+    {
+        var row = UiKit.Group(panel, "Extras", UiRect.At(0.5f, 0.06f, 1800, 90));
+        var settings = launch.Settings;
+        float x = 0.1f;
+        UiKit.Button(row, "Skins Button", "SKINS", UiRect.At(x, 0.5f, 320, 84), () => cameraAnimator.SetTrigger("Skins"), Neon.Gold);
+        UiKit.Button(row, "Tutorial Button", "TUTORIAL", UiRect.At(x += 0.2f, 0.5f, 320, 84), controller.ShowTutorial, Neon.Cyan);
+        var graphics = UiKit.Button(row, "Graphics Button", GraphicsCaption(settings.GetInt(Keys.Graphics)), UiRect.At(x += 0.2f, 0.5f, 320, 84), () => { }, Neon.Violet, captionSize: 36);
+        graphics.Get<UiButton>()!.OnClick = () =>
+        {
+            controller.Graphics();
+            UiKit.TextOf(graphics, "Text").Text = GraphicsCaption(settings.GetInt(Keys.Graphics));
+        };
+        var sound = UiKit.Button(row, "Sound Button", SoundCaption(settings.GetInt(Keys.Sounds)), UiRect.At(x += 0.2f, 0.5f, 320, 84), () => { }, Neon.Violet, captionSize: 36);
+        sound.Get<UiButton>()!.OnClick = () =>
+        {
+            controller.Sfx();
+            UiKit.TextOf(sound, "Text").Text = SoundCaption(settings.GetInt(Keys.Sounds));
+        };
+        UiKit.Button(row, "Quit Button", "QUIT", UiRect.At(x += 0.2f, 0.5f, 320, 84), launch.RequestQuit, Neon.Danger);
+    }
+
+    static string GraphicsCaption(int stored) => stored != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
+
+    static string SoundCaption(int stored) => stored == 1 ? "SOUND: OFF" : "SOUND: ON";
+
+    /// <summary>"Main Menu"/"Tutorial": the player's speech bubble, pressed to go on to the next sentence.</summary>
+    static void TutorialBubble(SceneObject menu)
+    {
+        var tutorial = menu.AddChild(new SceneObject("Tutorial"));
+        tutorial.Add(UiRect.At(0.24f, 0.7f, 760, 250));
+        tutorial.Add(new UiSlide());
+        var tour = tutorial.Add(new Tutorial());
+        tutorial.Add(new Animator { Enabled = false }
+            .On("On", new AnimationClip("On", new PoseKey(0f, LocalPosition: new Vector3(0, -900, 0)), new PoseKey(0.5f, LocalPosition: Vector3.Zero)))
+            .On("Off", new AnimationClip("Off", new PoseKey(0.5f, LocalPosition: new Vector3(0, -900, 0)))));
+
+        var bubble = UiKit.Button(tutorial, "Tutorial Bubble", "", UiRect.Fill(), tour.Next, Neon.Cyan);
+        // The bubble starts empty, so the first press begins the tour.
+        bubble.FindChild("Text")!.Name = "Tutorial";
+        UiKit.Label(bubble, "Hint", "tap", UiRect.At(0.92f, 0.12f, 100, 40), 26, Neon.Ink.WithAlpha(0.6f));
+        tutorial.SetActive(false);
+    }
+}
