@@ -1,3 +1,5 @@
+using Quabstomp.Platform.Physics;
+
 namespace Quabstomp.Desktop;
 
 /// <summary>Benchmarks run from the command line; each prints one result line.</summary>
@@ -5,7 +7,17 @@ public static class Benchmarks
 {
     public static int Run(RunRequest request)
     {
-        Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
-        return 1;
+        switch (request.Benchmark)
+        {
+            case "headless-frame":
+                Console.WriteLine(HeadlessFrameBenchmark.Run(request.Seed));
+                return 0;
+            case "physics":
+                Console.WriteLine(PhysicsBenchmark.Run());
+                return 0;
+            default:
+                Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
+                return 1;
+        }
     }
 }

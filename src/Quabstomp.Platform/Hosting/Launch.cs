@@ -34,7 +34,7 @@ public sealed class Launch : IDisposable
         Resources = new ResourceLibrary();
         ClassWide = new ClassWideState();
         Scene = new Scene(this);
-        Routines = new RoutineScheduler(Clock, RunGuarded);
+        Routines = new RoutineScheduler(Clock, RunGuarded, MoveRoutine);
         Physics = new PhysicsWorld3D(this);
         Physics2D = new PhysicsWorld2D(this);
         Audio = new AudioSettings { Muted = options.Muted };
@@ -139,18 +139,33 @@ public sealed class Launch : IDisposable
     }
 
     /// <summary>Runs a hook, reporting a failure once per component type and hook instead of stopping the game.</summary>
-    internal void RunHook(Component component, Action<Component> hook, string hookName) =>
-        RunGuarded(component, () => hook(component), hookName);
+    internal void RunHook(Component component, Action<Component> hook, string hookName)
+    {
+        // No closure here: this runs for every component every frame.
+        if (Options.RethrowHookFailures) { hook(component); return; }
+        try { hook(component); }
+        catch (Exception e) { ReportFailure(component, hookName, e); }
+    }
 
     internal void RunGuarded(Component component, Action call, string what)
     {
         if (Options.RethrowHookFailures) { call(); return; }
         try { call(); }
-        catch (Exception e)
-        {
-            if (_reportedFailures.Add((component.GetType(), what)))
-                Options.Notice($"error: {component.GetType().Name}.{what} on \"{SafeName(component)}\" failed: {e.Message} (the game goes on; further failures of it are not repeated)");
-        }
+        catch (Exception e) { ReportFailure(component, what, e); }
+    }
+
+    /// <summary>Resumes a routine; a routine that throws ends (and is reported once) when failures are not rethrown.</summary>
+    bool MoveRoutine(Timing.Routine routine)
+    {
+        if (Options.RethrowHookFailures) return routine.Body.MoveNext();
+        try { return routine.Body.MoveNext(); }
+        catch (Exception e) { ReportFailure(routine.Owner, routine.Name, e); return false; }
+    }
+
+    void ReportFailure(Component component, string what, Exception e)
+    {
+        if (_reportedFailures.Add((component.GetType(), what)))
+            Options.Notice($"error: {component.GetType().Name}.{what} on \"{SafeName(component)}\" failed: {e.Message} (the game goes on; further failures of it are not repeated)");
     }
 
     static string SafeName(Component component) => component.HasOwner ? component.Owner.Name : "?";
@@ -160,5 +175,6 @@ public sealed class Launch : IDisposable
         if (_disposed) return;
         _disposed = true;
         Settings.SaveIfChanged(Clock.UnscaledTime, force: true);
+        Physics.Dispose();
     }
 }

@@ -1,29 +1,105 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
 
 namespace Quabstomp.Platform.Physics;
 
-/// <summary>The launch's 3D world: steps the bodies, then delivers the step's contacts and trigger enters.</summary>
+/// <summary>
+/// The launch's 3D world (Jitter2, stepped on one thread in a fixed order): steps the bodies, then
+/// delivers the step's contacts and trigger enters. See the Physics section of docs/engine.md.
+/// </summary>
 public sealed class PhysicsWorld3D
 {
     readonly Launch _launch;
+    readonly World _world;
+    readonly WorldSync3D _sync;
+    readonly TriggerPass3D _triggerPass;
+    readonly PairTracker _contacts = new();
+    readonly PairTracker _triggers = new();
+    readonly EventDelivery _events = new();
+    readonly DynamicTree.RayCastFilterPre _onlyColliders = static proxy => proxy is ColliderShape3D;
+    readonly Action<Behaviour, PhysicsEventKind, SceneObject> _raise = Raise;
 
-    internal PhysicsWorld3D(Launch launch) => _launch = launch;
+    internal PhysicsWorld3D(Launch launch)
+    {
+        _launch = launch;
+        _world = new World
+        {
+            AllowDeactivation = false,
+            Gravity = JVector.Zero,
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new TriggerPairFilter(),
+        };
+        _sync = new WorldSync3D(_world, launch.Scene, message => launch.Options.Notice(message));
+        _triggerPass = new TriggerPass3D(_world);
+    }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
-    internal void Step(float dt) { _ = dt; _ = _launch; }
+    /// <summary>Solid pairs touching after the last step.</summary>
+    public int ContactCount => _contacts.Count;
 
-    internal void DeliverEvents() { }
+    /// <summary>Trigger pairs overlapping after the last step.</summary>
+    public int TriggerOverlapCount => _triggers.Count;
 
-    /// <summary>The nearest collider hit by a ray, with the distance along it.</summary>
+    internal void Step(float dt)
+    {
+        _sync.Sync();
+        foreach (var body in _sync.Bodies) body.PushMotion(dt, Gravity);
+        _world.Step(dt, multiThread: false);
+        foreach (var body in _sync.Bodies) body.WriteBack();
+
+        _contacts.BeginStep();
+        CollectContacts();
+        _contacts.EndStep(PhysicsEventKind.ContactBegin, PhysicsEventKind.ContactEnd, _events.Pending);
+        _triggers.BeginStep();
+        _triggerPass.Collect(_sync.Colliders, _triggers);
+        _triggers.EndStep(PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit, _events.Pending);
+    }
+
+    void CollectContacts()
+    {
+        foreach (ref readonly var contact in _world.RawData.Contacts)
+        {
+            if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!_sync.TryGetCollider(contact.Key.Key1, out var a) || !_sync.TryGetCollider(contact.Key.Key2, out var b)) continue;
+            if (a.IsTrigger || b.IsTrigger || !(a.Body!.IsDynamic || b.Body!.IsDynamic)) continue;
+            _contacts.Add(a, b);
+        }
+    }
+
+    internal void DeliverEvents() => _events.Deliver(_raise);
+
+    static void Raise(Behaviour behaviour, PhysicsEventKind kind, SceneObject other)
+    {
+        switch (kind)
+        {
+            case PhysicsEventKind.ContactBegin: behaviour.RaiseContact(other); break;
+            case PhysicsEventKind.ContactEnd: behaviour.RaiseContactEnd(other); break;
+            case PhysicsEventKind.TriggerEnter: behaviour.RaiseTrigger(other); break;
+            case PhysicsEventKind.TriggerExit: behaviour.RaiseTriggerExit(other); break;
+        }
+    }
+
+    /// <summary>The nearest collider hit by a ray (triggers included), with the distance along it.</summary>
     public (Collider Collider, float Distance)? Raycast(Vector3 origin, Vector3 direction, float maxDistance = 1000f)
     {
-        _ = origin; _ = direction; _ = maxDistance;
-        return null;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return null;
+        // The scene may have changed since the last step; the world catches up without moving anything.
+        _sync.Sync();
+        var unit = Vector3.Normalize(direction);
+        if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _onlyColliders, null,
+                out var proxy, out _, out float distance)) return null;
+        return proxy is ColliderShape3D hit ? (hit.Entry.Component, distance) : null;
     }
 
     /// <summary>A press of the primary pointer: the nearest collider under it, from the main camera, gets OnPressed.</summary>
-    internal void DispatchPointerPress() { }
+    internal void DispatchPointerPress() => PointerPress.Dispatch(_launch);
+
+    /// <summary>Frees Jitter's unmanaged memory when the launch ends.</summary>
+    internal void Dispose() => _world.Dispose();
 }

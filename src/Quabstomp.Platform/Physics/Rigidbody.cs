@@ -6,7 +6,8 @@ namespace Quabstomp.Platform.Physics;
 /// <summary>
 /// A 3D physics body. Dynamic bodies move under gravity, forces and contacts; kinematic ones move
 /// by their velocity or their transform and are pushed by nothing. Forces are plain forces: one
-/// added force changes the velocity over the next step by force × step ÷ mass.
+/// added force changes the velocity over the next step by force × step ÷ mass. The body is in the
+/// world while its object is active; its own Enabled flag is not used (disable its colliders instead).
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -23,6 +24,8 @@ public sealed class Rigidbody : Component
     public bool FreezePositionZ { get; set; }
 
     public Vector3 Velocity { get; set; }
+
+    /// <summary>Radians per second about each world axis.</summary>
     public Vector3 AngularVelocity { get; set; }
 
     /// <summary>Forces added since the last step, applied and cleared by the next one.</summary>

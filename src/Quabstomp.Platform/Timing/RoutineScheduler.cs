@@ -13,11 +13,13 @@ public sealed class RoutineScheduler
     readonly List<RepeatedCall> _repeats = new();
     readonly GameClock _clock;
     readonly Action<Component, Action, string> _runGuarded;
+    readonly Func<Routine, bool> _moveNext;
 
-    internal RoutineScheduler(GameClock clock, Action<Component, Action, string> runGuarded)
+    internal RoutineScheduler(GameClock clock, Action<Component, Action, string> runGuarded, Func<Routine, bool> moveNext)
     {
         _clock = clock;
         _runGuarded = runGuarded;
+        _moveNext = moveNext;
     }
 
     public int RunningCount => _routines.Count;
@@ -112,9 +114,8 @@ public sealed class RoutineScheduler
 
     void Step(Routine routine)
     {
-        bool more = false;
         routine.LastStepFrame = _clock.FrameCount;
-        _runGuarded(routine.Owner, () => more = routine.Body.MoveNext(), routine.Name);
+        bool more = _moveNext(routine);
         if (routine.Finished) return;
         if (!more)
         {

@@ -1,0 +1,9 @@
+namespace Quabstomp.Platform.Physics;
+
+internal enum PhysicsEventKind
+{
+    ContactBegin,
+    ContactEnd,
+    TriggerEnter,
+    TriggerExit,
+}
