@@ -22,6 +22,7 @@ public sealed class EnemyMovement : Behaviour
     public const float TallCube = 3f;
 
     Rigidbody _body = null!;
+    bool _exploded;
 
     protected override void OnCreate() =>
         _body = Owner.Get<Rigidbody>() ?? throw new InvalidOperationException($"robot \"{Owner.Name}\" has no physics body to hop with");
@@ -47,7 +48,7 @@ public sealed class EnemyMovement : Behaviour
         {
             Explode();
             Destroy(Owner);
-            // The beam special passes through robots and keeps burning.
+            // The beam special cuts through robots and keeps burning.
             if (other.Name != "Beam") Destroy(other);
         }
 
@@ -86,8 +87,11 @@ public sealed class EnemyMovement : Behaviour
         Jump();
     }
 
+    /// <summary>One explosion per robot, though its body and its sensor may meet the same spike in one step.</summary>
     void Explode()
     {
+        if (_exploded) return;
+        _exploded = true;
         Instantiate("ExplodeFx", Transform.Position, Transform.Rotation);
         PlayOneShot("Point 8Bit");
         PlayOneShot("Drop");
