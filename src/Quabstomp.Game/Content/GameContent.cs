@@ -1,33 +1,84 @@
+using System.Collections.Concurrent;
+using Quabstomp.Game.Content.Music;
+using Quabstomp.Game.Content.Pixels;
+using Quabstomp.Game.Content.Sounds;
 using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Hosting;
-using Quabstomp.Platform.Mathematics;
 using Quabstomp.Platform.Rendering;
 
 namespace Quabstomp.Game.Content;
 
-/// <summary>Registers every texture, sound, music track and material the game makes for itself.</summary>
+/// <summary>
+/// Registers every texture, sound, music track and material the game makes for itself. Sounds and
+/// music are made on worker threads, their lengths known at once; only the textures are drawn here.
+/// </summary>
 public static class GameContent
 {
+    /// <summary>A track that cannot be made still lasts this long, so a level on it still runs.</summary>
+    const float StandInTrackSeconds = 90f;
+
+    /// <summary>
+    /// Each track is rendered once a process and its samples shared by every launch (tests start many);
+    /// they are read, never written. A failed render is kept too, so each launch can say so.
+    /// </summary>
+    static readonly ConcurrentDictionary<(string File, int Rate), Lazy<float[]>> RenderedTracks = new();
+
     public static void Register(Launch launch)
     {
         var resources = launch.Resources;
-        // Stand-ins until the content is made: silence and flat colours under the real names.
-        foreach (var sound in ContentNames.Sounds) resources.AddClip(new AudioClip(sound, new float[4410]));
-        foreach (var track in ContentNames.Music) resources.AddClip(new AudioClip(track, new float[AudioClip.DefaultSampleRate * 90]));
-        foreach (var (set, frames) in ContentNames.SkinFrameSets)
-            for (int i = 0; i < frames; i++) resources.AddTexture(Flat(ContentNames.Frame(set, i)));
-        for (int i = 0; i < ContentNames.UfoFrames; i++) resources.AddTexture(Flat(ContentNames.Frame(ContentNames.UfoFrameSet, i)));
-        for (int i = 0; i < ContentNames.Backgrounds; i++) resources.AddTexture(Flat(ContentNames.Frame(ContentNames.BackgroundSet, i)));
-        for (int i = 0; i < ContentNames.ColorBackgrounds; i++) resources.AddTexture(Flat(ContentNames.Frame(ContentNames.ColorBackgroundSet, i)));
-        foreach (var sprite in ContentNames.UiSprites) resources.AddTexture(Flat(sprite));
-        resources.AddMaterial(new Material("neonPurp", new Color(0.75f, 0.2f, 1f)) { Emission = 0.8f });
-        resources.AddMaterial(new Material("TurnOn", new Color(0.2f, 1f, 0.9f)) { Emission = 0.8f });
+        RegisterMusic(launch);
+        foreach (string sound in ContentNames.Sounds) resources.AddClip(SoundEffects.Make(sound, launch.Options.Notice));
+        foreach (var texture in GameTextures.MakeAll()) resources.AddTexture(texture);
+        foreach (var material in Materials()) resources.AddMaterial(material);
     }
 
-    static Texture Flat(string name)
+    /// <summary>The touched cube's purple glow and the lit floor's teal.</summary>
+    public static IEnumerable<Material> Materials()
     {
-        var pixels = new byte[8 * 8 * 4];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = 255;
-        return new Texture(name, 8, 8, pixels);
+        yield return new Material("neonPurp", Palette.CubeTouched) { Emission = 0.9f };
+        yield return new Material("TurnOn", Palette.FloorLit) { Emission = 0.85f };
     }
+
+    static void RegisterMusic(Launch launch)
+    {
+        var notice = launch.Options.Notice;
+        List<Song> songs;
+        try
+        {
+            songs = SongLibrary.LoadAll();
+        }
+        catch (SongFormatException e)
+        {
+            notice($"error: {e.Message} (the music plays silent)");
+            songs = [];
+        }
+        foreach (string track in ContentNames.Music)
+        {
+            var song = songs.Find(s => s.Title == track);
+            if (song is null)
+            {
+                if (songs.Count > 0) notice($"error: no song file is titled \"{track}\" (it plays silent)");
+                launch.Resources.AddClip(new AudioClip(track, StandInTrackSeconds, () => Silence(StandInTrackSeconds)));
+                continue;
+            }
+            int rate = AudioClip.DefaultSampleRate;
+            launch.Resources.AddClip(new AudioClip(track, song.LengthSeconds(rate), () => Render(song, rate, notice)));
+        }
+    }
+
+    static float[] Render(Song song, int rate, Action<string> notice)
+    {
+        var rendered = RenderedTracks.GetOrAdd((song.FileName, rate), _ => new Lazy<float[]>(() => SongRenderer.Render(song, rate)));
+        try
+        {
+            return rendered.Value;
+        }
+        catch (Exception e)
+        {
+            notice($"error: music \"{song.Title}\" could not be made: {e.Message} (it plays silent)");
+            return new float[song.SampleCount(rate)];
+        }
+    }
+
+    static float[] Silence(float seconds) => new float[(int)(seconds * AudioClip.DefaultSampleRate)];
 }

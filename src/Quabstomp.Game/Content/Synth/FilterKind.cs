@@ -1,0 +1,8 @@
+namespace Quabstomp.Game.Content.Synth;
+
+internal enum FilterKind
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}
