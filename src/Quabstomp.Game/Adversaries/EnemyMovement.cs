@@ -29,6 +29,7 @@ public sealed class EnemyMovement : Behaviour
 
     protected override void OnStart()
     {
+        // 1 or 2 s each: an integer draw leaves out its top.
         int delay = Random.Range(1, 3);
         int interval = Random.Range(1, 3);
         Repeat(Jump, delay, interval);
