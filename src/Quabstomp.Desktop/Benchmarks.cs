@@ -15,6 +15,8 @@ public static class Benchmarks
             case "physics":
                 Console.WriteLine(PhysicsBenchmark.Run());
                 return 0;
+            case "window":
+                return WindowBenchmark.Run(request);
             default:
                 Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
                 return 1;

@@ -14,6 +14,12 @@ public sealed class DesktopRunOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
+    /// <summary>Wait for the display between frames; benchmarks turn it off to measure the work alone.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Open the sound card; off, the run is silent without a notice.</summary>
+    public bool Sound { get; init; } = true;
+
     /// <summary>Runs once the launch exists, before its first frame (the recording takes its header here).</summary>
     public Action<Launch>? OnLaunchStarted { get; init; }
 
@@ -22,4 +28,7 @@ public sealed class DesktopRunOptions
 
     /// <summary>Runs as the window closes, before the launch saves and ends.</summary>
     public Action<Launch>? AtExit { get; init; }
+
+    /// <summary>Runs right after each frame is shown (benchmarks time the frames with it).</summary>
+    public Action? AfterFramePresented { get; init; }
 }

@@ -27,6 +27,9 @@ public sealed class AudioSource : Component
 
     internal List<OneShot> OneShots => _oneShots;
 
+    /// <summary>The gain the mixer used at the end of its last buffer; it ramps from there to avoid clicks. NaN: start at the volume.</summary>
+    internal float MixedGain { get; set; } = float.NaN;
+
     protected internal override void OnCreate()
     {
         if (PlayOnCreate) Play();
@@ -36,6 +39,7 @@ public sealed class AudioSource : Component
     {
         IsPlaying = Clip is not null;
         Playhead = 0;
+        MixedGain = float.NaN;
     }
 
     public void Stop() => IsPlaying = false;
@@ -55,5 +59,6 @@ public sealed class AudioSource : Component
         public AudioClip Clip { get; } = clip;
         public float Volume { get; } = volume;
         public double Playhead { get; set; }
+        public float MixedGain { get; set; } = float.NaN;
     }
 }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Quabstomp.Platform.Input;
+
+namespace Quabstomp.Desktop.Input;
+
+/// <summary>
+/// Turns device edges into the game's input events through <see cref="InputBindings"/>. A virtual
+/// button held by two inputs (Escape and P) goes up only when the last of them is released, and a
+/// release whose press the window never saw is ignored.
+/// </summary>
+public sealed class DeviceInput
+{
+    /// <summary>How many gamepads are read.</summary>
+    public const int Gamepads = 4;
+
+    readonly IReadOnlyList<InputBinding> _bindings;
+    readonly HashSet<(int Binding, int Pad)> _down = new();
+    readonly Dictionary<string, int> _holders = new(StringComparer.Ordinal);
+    bool _pointerDown;
+    bool _ignorePointerUntilReleased;
+    Vector2? _lastPointer;
+
+    public DeviceInput(IReadOnlyList<InputBinding>? bindings = null) => _bindings = bindings ?? InputBindings.All;
+
+    /// <summary>Reads one frame of the devices: game events go to <paramref name="events"/>, window actions to <paramref name="hostActions"/>.</summary>
+    public void Poll(IInputDevices devices, List<InputEvent> events, List<HostAction> hostActions)
+    {
+        for (int index = 0; index < _bindings.Count; index++)
+        {
+            var binding = _bindings[index];
+            switch (binding.Device)
+            {
+                case InputDevice.Keyboard:
+                    Edge(index, binding, 0, devices.KeyPressed(binding.Code), devices.KeyReleased(binding.Code), events, hostActions);
+                    break;
+                case InputDevice.Gamepad:
+                    for (int pad = 0; pad < Gamepads; pad++)
+                        if (devices.GamepadAvailable(pad))
+                            Edge(index, binding, pad, devices.GamepadPressed(pad, binding.Code), devices.GamepadReleased(pad, binding.Code), events, hostActions);
+                    break;
+            }
+        }
+        PollPointer(devices, events);
+    }
+
+    /// <summary>Lets go of everything held (the window lost focus): buttons go up, a held pointer lifts where it was.</summary>
+    public void ReleaseAll(List<InputEvent> events)
+    {
+        foreach (var (button, _) in _holders.Where(h => h.Value > 0).OrderBy(h => h.Key, StringComparer.Ordinal))
+            events.Add(InputEvent.ButtonUp(button));
+        _holders.Clear();
+        _down.Clear();
+        if (_pointerDown)
+        {
+            var at = _lastPointer ?? Vector2.Zero;
+            events.Add(InputEvent.PointerUp(at.X, at.Y));
+            _pointerDown = false;
+            // Still pressed when polling resumes: that is the old press, not a new one.
+            _ignorePointerUntilReleased = true;
+        }
+    }
+
+    /// <summary>The click that brings the window back is not a press in the game.</summary>
+    public void IgnorePointerUntilReleased() => _ignorePointerUntilReleased = true;
+
+    void Edge(int index, InputBinding binding, int pad, bool pressed, bool released, List<InputEvent> events, List<HostAction> hostActions)
+    {
+        // Each binding keeps its own down state, so Space can both hold Jump and press the Space key.
+        if (pressed && _down.Add((index, pad))) Press(binding, events, hostActions);
+        if (released && _down.Remove((index, pad))) Release(binding, events);
+    }
+
+    void Press(InputBinding binding, List<InputEvent> events, List<HostAction> hostActions)
+    {
+        switch (binding.Kind)
+        {
+            case BindingKind.Button:
+                int holders = _holders.GetValueOrDefault(binding.Button);
+                _holders[binding.Button] = holders + 1;
+                if (holders == 0) events.Add(InputEvent.ButtonDown(binding.Button));
+                break;
+            case BindingKind.KeyPress:
+                events.Add(InputEvent.KeyPress(binding.Key));
+                break;
+            case BindingKind.Host:
+                hostActions.Add(binding.Host);
+                break;
+        }
+    }
+
+    void Release(InputBinding binding, List<InputEvent> events)
+    {
+        if (binding.Kind != BindingKind.Button || !_holders.TryGetValue(binding.Button, out int holders)) return;
+        if (holders <= 1)
+        {
+            _holders.Remove(binding.Button);
+            events.Add(InputEvent.ButtonUp(binding.Button));
+        }
+        else _holders[binding.Button] = holders - 1;
+    }
+
+    void PollPointer(IInputDevices devices, List<InputEvent> events)
+    {
+        bool mouse = devices.MouseButtonDown((int)Raylib_cs.MouseButton.Left);
+        bool touch = !mouse && devices.TouchCount > 0;
+        bool down = mouse || touch;
+        var windowPixel = touch ? devices.FirstTouchPosition : devices.MousePosition;
+        var at = new Vector2(windowPixel.X, devices.WindowHeight - windowPixel.Y);
+
+        if (_ignorePointerUntilReleased)
+        {
+            if (!down) _ignorePointerUntilReleased = false;
+            _lastPointer = at;
+            return;
+        }
+        if (down && !_pointerDown) events.Add(InputEvent.PointerDown(at.X, at.Y));
+        else if (!down && _pointerDown) events.Add(InputEvent.PointerUp(at.X, at.Y));
+        // A held pointer is followed even outside the window, so a drag that leaves it still ends where it went.
+        else if (_lastPointer != at && (down || devices.CursorInWindow)) events.Add(InputEvent.PointerMove(at.X, at.Y));
+        _pointerDown = down;
+        _lastPointer = at;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Text;
+using Quabstomp.Platform.Input;
+using Raylib_cs;
+using Key = Quabstomp.Platform.Input.Key;
+
+namespace Quabstomp.Desktop.Input;
+
+/// <summary>
+/// Every binding of the desktop window in one table: the device input, and the virtual button,
+/// key or window action it gives. The help overlay (F1) and docs/controls.md both print this table.
+/// </summary>
+public static class InputBindings
+{
+    public static IReadOnlyList<InputBinding> All { get; } =
+    [
+        Button(KeyboardKey.Space, "Space", "Jump"),
+        KeyPress(KeyboardKey.Space, "Space", Key.Space),
+        Pad(GamepadButton.RightFaceDown, "A", "Jump"),
+
+        Button(KeyboardKey.Escape, "Escape", "Pause"),
+        Button(KeyboardKey.P, "P", "Pause"),
+        Pad(GamepadButton.MiddleRight, "Start", "Pause"),
+
+        Button(KeyboardKey.LeftShift, "Left Shift", "Special"),
+        Button(KeyboardKey.RightShift, "Right Shift", "Special"),
+        Button(KeyboardKey.S, "S", "Special"),
+        Pad(GamepadButton.RightFaceLeft, "X", "Special"),
+
+        Button(KeyboardKey.G, "G", "GravitySwitch"),
+        Button(KeyboardKey.Up, "Up", "GravitySwitch"),
+        Pad(GamepadButton.RightFaceUp, "Y", "GravitySwitch"),
+
+        Button(KeyboardKey.B, "B", "Boost"),
+        Button(KeyboardKey.Right, "Right", "Boost"),
+        Pad(GamepadButton.RightTrigger1, "Right bumper", "Boost"),
+
+        Button(KeyboardKey.D, "D", "Drop"),
+        Button(KeyboardKey.Down, "Down", "Drop"),
+        Pad(GamepadButton.RightFaceRight, "B", "Drop"),
+
+        new(InputDevice.Mouse, (int)MouseButton.Left, "Left button", BindingKind.Pointer),
+        new(InputDevice.Touch, 0, "first touch", BindingKind.Pointer),
+
+        KeyPress(KeyboardKey.Escape, "Escape", Key.Escape),
+        KeyPress(KeyboardKey.Enter, "Enter", Key.Enter),
+        KeyPress(KeyboardKey.F1, "F1", Key.F1),
+
+        HostKey(KeyboardKey.F1, "F1", HostAction.ToggleHelp),
+        HostKey(KeyboardKey.F11, "F11", HostAction.ToggleFullscreen),
+        HostKey(KeyboardKey.F12, "F12", HostAction.SaveScreenshot),
+    ];
+
+    /// <summary>One row per action, in table order, with the inputs of each device that give it.</summary>
+    public static IReadOnlyList<(string Action, string Keyboard, string Gamepad, string Pointer)> Rows()
+    {
+        var rows = new List<(string Action, List<string>[] Inputs)>();
+        foreach (var binding in All)
+        {
+            var row = rows.Find(r => r.Action == binding.ActionName);
+            if (row.Inputs is null)
+            {
+                row = (binding.ActionName, [new(), new(), new()]);
+                rows.Add(row);
+            }
+            int column = binding.Device switch { InputDevice.Keyboard => 0, InputDevice.Gamepad => 1, _ => 2 };
+            row.Inputs[column].Add(binding.Device == InputDevice.Mouse ? $"Mouse {binding.InputName.ToLowerInvariant()}" : binding.InputName);
+        }
+        return rows.Select(r => (r.Action, string.Join(", ", r.Inputs[0]), string.Join(", ", r.Inputs[1]), string.Join(", ", r.Inputs[2]))).ToList();
+    }
+
+    /// <summary>The table as docs/controls.md carries it.</summary>
+    public static string MarkdownTable()
+    {
+        var text = new StringBuilder();
+        text.Append("| Action | Keyboard | Gamepad | Mouse / touch |\n");
+        text.Append("|---|---|---|---|\n");
+        foreach (var (action, keyboard, gamepad, pointer) in Rows())
+            text.Append($"| {action} | {keyboard} | {gamepad} | {pointer} |\n");
+        return text.ToString();
+    }
+
+    static InputBinding Button(KeyboardKey key, string name, string button) =>
+        new(InputDevice.Keyboard, (int)key, name, BindingKind.Button, Button: button);
+
+    static InputBinding Pad(GamepadButton padButton, string name, string button) =>
+        new(InputDevice.Gamepad, (int)padButton, name, BindingKind.Button, Button: button);
+
+    static InputBinding KeyPress(KeyboardKey key, string name, Key gameKey) =>
+        new(InputDevice.Keyboard, (int)key, name, BindingKind.KeyPress, Key: gameKey);
+
+    static InputBinding HostKey(KeyboardKey key, string name, HostAction action) =>
+        new(InputDevice.Keyboard, (int)key, name, BindingKind.Host, Host: action);
+}

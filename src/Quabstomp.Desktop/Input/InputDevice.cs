@@ -1,0 +1,3 @@
+namespace Quabstomp.Desktop.Input;
+
+public enum InputDevice { Keyboard, Gamepad, Mouse, Touch }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.Mathematics;
+using Quabstomp.Platform.Rendering;
+using Raylib_cs;
+using Color = Quabstomp.Platform.Mathematics.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Quabstomp.Desktop.Rendering;
+
+/// <summary>
+/// Draws every enabled mesh renderer at its object's world matrix: opaque ones first, then see-through
+/// ones from far to near, then the neon edges of those that ask for an outline.
+/// </summary>
+sealed unsafe class MeshDrawing : IDisposable
+{
+    /// <summary>Edges are pulled this share of the way towards the eye so the faces they sit on never hide them.</summary>
+    const float EdgePull = 0.003f;
+
+    readonly MeshLibrary _meshes = new();
+    readonly LitShader _shader = new();
+    readonly TextureCache _textures;
+    RlMaterial _material;
+    readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Depth)> _seeThrough = new();
+    readonly List<Vector3> _edges = new();
+
+    public MeshDrawing(TextureCache textures)
+    {
+        _textures = textures;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public void Draw(Launch launch, in SceneView view, Color background, int windowHeight)
+    {
+        _shader.SetFrame(view, background);
+        _seeThrough.Clear();
+        foreach (var renderer in launch.Scene.Components<MeshRenderer>())
+        {
+            if (!renderer.Enabled) continue;
+            var world = renderer.Transform.LocalToWorld;
+            if (renderer.Material.Color.A < 0.999f) _seeThrough.Add((renderer, world, view.Depth(world.Translation)));
+            else DrawOne(renderer, world);
+        }
+
+        if (_seeThrough.Count > 0)
+        {
+            _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (renderer, world, _) in _seeThrough) DrawOne(renderer, world);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawOutlines(launch, view, windowHeight);
+    }
+
+    void DrawOne(MeshRenderer renderer, Matrix4x4 world)
+    {
+        var material = renderer.Material;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = material.Color.ToRaylib();
+        map->Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _textures.White;
+        _shader.SetMaterial(material.Emission, material.Unlit, material.TextureScale, material.TextureOffset);
+
+        // A quad is seen from both sides; a mirrored object winds its faces the other way round.
+        bool twoSided = renderer.Mesh == MeshKind.Quad;
+        bool mirrored = world.GetDeterminant() < 0;
+        if (twoSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(0);
+        Raylib.DrawMesh(_meshes[renderer.Mesh], _material, Matrix4x4.Transpose(world));
+        if (twoSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>Each edge as a strip about two window pixels wide, whatever its distance.</summary>
+    void DrawOutlines(Launch launch, in SceneView view, int windowHeight)
+    {
+        float pixels = Math.Max(1.5f, 2f * windowHeight / 720f);
+        bool begun = false;
+        foreach (var renderer in launch.Scene.Components<MeshRenderer>())
+        {
+            if (!renderer.Enabled || !renderer.Outline) continue;
+            var world = renderer.Transform.LocalToWorld;
+            if (!Matrix4x4.Invert(world, out var toLocal)) continue;
+            _edges.Clear();
+            MeshOutlines.Segments(renderer.Mesh, Vector3.Transform(view.Position, toLocal), _edges);
+            var material = renderer.Material;
+            var color = material.Color.Brightened(0.35f + 0.3f * Math.Clamp(material.Emission, 0f, 1f)).WithAlpha(1f).ToRaylib();
+            if (!begun) { WorldQuads.Begin(_textures.White, BlendMode.Alpha); begun = true; }
+            for (int i = 0; i + 1 < _edges.Count; i += 2)
+            {
+                var from = Pulled(Vector3.Transform(_edges[i], world), view);
+                var to = Pulled(Vector3.Transform(_edges[i + 1], world), view);
+                WorldQuads.Strip(view, from, to, pixels * view.PixelSize((from + to) * 0.5f), color, soft: false);
+            }
+        }
+        if (begun) WorldQuads.End();
+    }
+
+    static Vector3 Pulled(Vector3 point, in SceneView view) => point + (view.Position - point) * EdgePull;
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+        // The material's maps were made by Raylib; its shader is the lit shader, already let go.
+        Raylib.MemFree(_material.Maps);
+    }
+}

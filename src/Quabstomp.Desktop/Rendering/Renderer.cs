@@ -1,0 +1,94 @@
+using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.Rendering;
+using Raylib_cs;
+using Color = Quabstomp.Platform.Mathematics.Color;
+
+namespace Quabstomp.Desktop.Rendering;
+
+/// <summary>
+/// Draws a launch's scene from its main camera through the post-process, then its UI and the
+/// window's overlays. It only reads the game; the sparks and bolts it animates are its own.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    /// <summary>Fixed, so a run's effects look the same every time, and apart from the game's random source.</summary>
+    const int EffectsSeed = 0x51A5;
+
+    readonly TextureCache _textures = new();
+    readonly GlyphFont _font = new();
+    readonly PostProcess _post = new();
+    readonly MeshDrawing _meshes;
+    readonly SpriteDrawing _sprites;
+    readonly LineDrawing _lines;
+    readonly LightningDrawing _lightning;
+    readonly ParticleDrawing _particles;
+    readonly UiDrawing _ui;
+    readonly Overlays _overlays;
+
+    public Renderer()
+    {
+        var random = new Random(EffectsSeed);
+        _meshes = new MeshDrawing(_textures);
+        _sprites = new SpriteDrawing(_textures);
+        _lines = new LineDrawing(_textures);
+        _lightning = new LightningDrawing(_textures, random);
+        _particles = new ParticleDrawing(_textures, random);
+        _ui = new UiDrawing(_textures, _font);
+        _overlays = new Overlays(_font);
+    }
+
+    /// <summary>Draws one frame; <paramref name="effectSeconds"/> moves the sparks and bolts on (0 holds them).</summary>
+    public void Draw(Launch launch, int width, int height, float effectSeconds, WindowOverlays overlays)
+    {
+        _particles.Update(launch, effectSeconds);
+        _lightning.Update(launch, effectSeconds);
+
+        var camera = launch.MainCamera;
+        var background = camera?.Background ?? Color.Black;
+        _post.BeginScene(width, height, background.WithAlpha(1f).ToRaylib());
+        if (camera is not null)
+        {
+            var view = new SceneView(camera, width, height);
+            view.Begin();
+            _meshes.Draw(launch, view, background, height);
+            _lines.Draw(launch, view);
+            _sprites.Draw(launch, view);
+            _lightning.Draw(view);
+            _particles.Draw(view);
+            SceneView.End();
+        }
+        PostProcess.EndScene();
+
+        var (bloom, glow) = BloomOf(camera);
+        _post.Present(bloom, glow, FocusBlurOf(launch, camera));
+
+        _ui.Draw(launch, width, height);
+        if (launch.Input.Touch.Zones.Count > 0) _overlays.DrawTouchZones(launch.Input.Touch.Zones, width, height);
+        if (overlays.Help) _overlays.DrawHelp(width, height);
+        if (overlays.Paused) _overlays.DrawPaused(width, height);
+        _textures.EndFrame();
+    }
+
+    static (float Strength, float Glow) BloomOf(Camera? camera)
+    {
+        if (camera?.Owner.Get<Bloom>() is not { Enabled: true } bloom) return (0f, 0f);
+        return (Math.Clamp(bloom.BaseAmount + bloom.Amount, 0f, 4f), bloom.Glow);
+    }
+
+    /// <summary>The camera's own focus blur, else any enabled one in the scene.</summary>
+    static float FocusBlurOf(Launch launch, Camera? camera)
+    {
+        if (camera?.Owner.Get<FocusBlur>() is { Enabled: true } own) return Math.Clamp(own.Strength, 0f, 1f);
+        foreach (var blur in launch.Scene.Components<FocusBlur>())
+            if (blur.Enabled) return Math.Clamp(blur.Strength, 0f, 1f);
+        return 0f;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _post.Dispose();
+        _font.Dispose();
+        _textures.Dispose();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.UI;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Quabstomp.Desktop.Rendering;
+
+/// <summary>
+/// The screen-space UI: every canvas tree, lowest sort order first, each object as its button's look,
+/// then its image (a bar when part-filled), then its text. Rectangles come from the engine's layout
+/// (y from the bottom) and are turned into window rows here.
+/// </summary>
+sealed class UiDrawing(TextureCache textures, GlyphFont font)
+{
+    readonly List<UiCanvas> _canvases = new();
+
+    public void Draw(Launch launch, int width, int height)
+    {
+        _canvases.Clear();
+        foreach (var canvas in launch.Scene.Components<UiCanvas>())
+            if (canvas.Enabled) _canvases.Add(canvas);
+        // A stable sort: canvases of one order keep their creation order.
+        var ordered = _canvases.Select((canvas, index) => (canvas, index)).OrderBy(c => c.canvas.SortOrder).ThenBy(c => c.index);
+        foreach (var (canvas, _) in ordered) DrawTree(canvas.Owner, canvas, width, height);
+    }
+
+    void DrawTree(SceneObject node, UiCanvas canvas, int width, int height)
+    {
+        if (!node.ActiveInHierarchy) return;
+        // A canvas inside another draws as its own tree, in its own order.
+        if (node != canvas.Owner && node.Get<UiCanvas>() is { Enabled: true }) return;
+        var rect = ToWindow(UiLayout.Resolve(node, width, height).Rect, height);
+        float scale = canvas.ScaleFor(width, height);
+        var image = node.Get<UiImage>() is { Enabled: true } i ? i : null;
+
+        if (node.Get<UiButton>() is { } button)
+            Fill(rect, button.CurrentColor.ToRaylib(), (image?.CornerRadius ?? 0f) * scale);
+        if (image is not null) DrawImage(image, rect, scale);
+        if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale);
+
+        foreach (var child in node.Children) DrawTree(child, canvas, width, height);
+    }
+
+    /// <summary>A layout rectangle (y from the bottom) as a window rectangle (y from the top).</summary>
+    public static Rectangle ToWindow(PixelRect rect, int windowHeight) =>
+        new(rect.X, windowHeight - rect.Y - rect.Height, rect.Width, rect.Height);
+
+    void DrawImage(UiImage image, Rectangle rect, float scale)
+    {
+        float corner = image.CornerRadius * scale;
+        if (image.ShowTrack) Fill(rect, image.Color.Scaled(0.25f, 0.55f).ToRaylib(), corner);
+        var filled = rect with { Width = rect.Width * image.FillAmount };
+        if (filled.Width <= 0f) return;
+        if (image.Texture is { } texture)
+        {
+            var gpu = textures.Get(texture);
+            var source = new Rectangle(0, 0, gpu.Width * image.FillAmount, gpu.Height);
+            Raylib.DrawTexturePro(gpu, source, filled, Vector2.Zero, 0f, image.Color.ToRaylib());
+        }
+        else Fill(filled, image.Color.ToRaylib(), corner);
+    }
+
+    public static void Fill(Rectangle rect, RlColor color, float cornerRadius)
+    {
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (cornerRadius <= 0.5f || shorter < 2f) Raylib.DrawRectangleRec(rect, color);
+        else Raylib.DrawRectangleRounded(rect, MathF.Min(1f, cornerRadius * 2f / shorter), 8, color);
+    }
+
+    void DrawText(UiText text, Rectangle rect, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
+        float size = MathF.Max(1f, text.FontSize * scale);
+        var color = text.Color.ToRaylib();
+        var shadow = new RlColor(0, 0, 0, (int)(color.A * 0.55f));
+        float shadowOffset = MathF.Max(1f, size * 0.05f);
+        var lines = text.Text.Split('\n');
+        float lineHeight = size * 1.2f;
+        float top = rect.Y + (rect.Height - (lines.Length - 1) * lineHeight - size) / 2f;
+        font.Begin();
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float lineWidth = font.Measure(lines[i], size).X;
+            float x = text.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - lineWidth,
+                _ => rect.X + (rect.Width - lineWidth) / 2f,
+            };
+            var at = new Vector2(x, top + i * lineHeight);
+            font.Draw(lines[i], at + new Vector2(shadowOffset), size, shadow);
+            font.Draw(lines[i], at, size, color);
+        }
+        GlyphFont.End();
+    }
+}

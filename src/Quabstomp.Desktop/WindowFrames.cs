@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Quabstomp.Desktop.Audio;
+using Quabstomp.Desktop.Input;
+using Quabstomp.Desktop.Rendering;
+using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.Input;
+using Raylib_cs;
+
+namespace Quabstomp.Desktop;
+
+/// <summary>
+/// The window's frame loop: reads the devices (or the replay), runs the launch's frame, refills the
+/// sound and draws. While the window is unfocused a live run pauses: frames go on with a frame time
+/// of 0 and no input, under a notice. Replays and --frames runs never pause, so they stay exact.
+/// </summary>
+sealed class WindowFrames(Launch launch, DesktopRunOptions options)
+{
+    /// <summary>The first frame has no previous one to time against.</summary>
+    const float FirstFrameSeconds = 1f / 60f;
+
+    readonly DeviceInput _input = new();
+    readonly RaylibInputDevices _devices = new();
+    readonly List<HostAction> _hostActions = new();
+    readonly Stopwatch _clock = new();
+    readonly bool _mayPause = options.Replay is null && options.Frames is null;
+    bool _paused;
+    bool _help;
+    bool _screenshotTaken;
+
+    /// <summary>Runs until the window closes, a stop is asked for or the frames run out; returns the first frame's error, if any.</summary>
+    public string? Run(Renderer renderer, AudioOutput? audio, StopSignals stop)
+    {
+        int limit = options.Replay is { } replay ? Math.Min(replay.Frames.Count, options.Frames ?? int.MaxValue) : options.Frames ?? int.MaxValue;
+        for (int frame = 0; frame < limit; frame++)
+        {
+            if (Raylib.WindowShouldClose() || stop.Requested || launch.QuitRequested) break;
+            var (frameTime, events) = NextFrame(frame);
+            options.Recording?.Frames.Add(new ReplayFrame(frameTime, events));
+            launch.RunFrame(frameTime, events);
+            audio?.Pump(launch);
+
+            bool saveScreenshot = ApplyHostActions();
+            Raylib.BeginDrawing();
+            renderer.Draw(launch, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), launch.Clock.ScaledFrameTime, new WindowOverlays(_help, _paused));
+            if (saveScreenshot) SaveScreenshot();
+            if (frame == limit - 1) SaveRequestedScreenshot();
+            PresentFrame();
+            options.AfterFramePresented?.Invoke();
+
+            if (frame == 0 && options.AfterFirstFrame?.Invoke(launch) is { } error) return error;
+        }
+        if (options.ScreenshotPath is not null && !_screenshotTaken)
+        {
+            // The run ended early (closed, stopped or quit): show the last state once more and keep that.
+            Raylib.BeginDrawing();
+            renderer.Draw(launch, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0f, new WindowOverlays(false, false));
+            SaveRequestedScreenshot();
+            PresentFrame();
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Raylib's own F12 capture runs inside EndDrawing, on the key state it reads there; its write is
+    /// swallowed (see <see cref="RaylibFileSaves"/>), and its warning about that is kept quiet here.
+    /// </summary>
+    static void PresentFrame()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.EndDrawing();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    (float FrameTime, IReadOnlyList<InputEvent> Events) NextFrame(int frame)
+    {
+        _hostActions.Clear();
+        if (options.Replay is { } replay)
+        {
+            // The window's own keys still work; everything else comes from the recording.
+            _input.Poll(_devices, new List<InputEvent>(), _hostActions);
+            var recorded = replay.Frames[frame];
+            return (recorded.FrameTime, recorded.Events);
+        }
+
+        var events = new List<InputEvent>();
+        bool paused = _mayPause && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+        if (paused && !_paused) _input.ReleaseAll(events);
+        if (!paused && _paused) _input.IgnorePointerUntilReleased();
+        _paused = paused;
+        if (!paused) _input.Poll(_devices, events, _hostActions);
+
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // A minimised window can report no size at all; the game keeps the last real one.
+        if (width > 0 && height > 0 && (width != launch.Input.ScreenWidth || height != launch.Input.ScreenHeight))
+            events.Add(InputEvent.Resize(width, height));
+
+        float seconds = _clock.IsRunning ? (float)_clock.Elapsed.TotalSeconds : FirstFrameSeconds;
+        _clock.Restart();
+        return (paused ? 0f : seconds, events);
+    }
+
+    /// <summary>Applies the window's keys; true when this frame should be saved as a screenshot.</summary>
+    bool ApplyHostActions()
+    {
+        bool screenshot = false;
+        foreach (var action in _hostActions)
+        {
+            switch (action)
+            {
+                case HostAction.ToggleHelp: _help = !_help; break;
+                // A borderless window over the whole monitor: no video mode change, and alt-tab stays quick.
+                case HostAction.ToggleFullscreen: Raylib.ToggleBorderlessWindowed(); break;
+                case HostAction.SaveScreenshot: screenshot = true; break;
+            }
+        }
+        return screenshot;
+    }
+
+    void SaveScreenshot()
+    {
+        string path = Screenshots.NextPath(options.DataDirectory);
+        options.Launch.Notice(Screenshots.Save(path) ?? $"screenshot saved: {path}");
+    }
+
+    void SaveRequestedScreenshot()
+    {
+        if (options.ScreenshotPath is not { } path) return;
+        _screenshotTaken = true;
+        if (Screenshots.Save(path) is { } error) options.Launch.Notice(error);
+    }
+}

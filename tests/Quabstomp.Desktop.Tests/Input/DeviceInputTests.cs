@@ -1,0 +1,182 @@
+using System.Numerics;
+using Quabstomp.Desktop.Input;
+using Quabstomp.Platform.Input;
+using Raylib_cs;
+using Key = Quabstomp.Platform.Input.Key;
+
+namespace Quabstomp.Desktop.Tests.Input;
+
+public class DeviceInputTests
+{
+    readonly FakeDevices _devices = new() { MousePosition = new Vector2(100, 100) };
+    readonly DeviceInput _input = new();
+
+    public DeviceInputTests() => Poll(); // settle the pointer's first position
+
+    (List<InputEvent> Events, List<HostAction> Host) Poll()
+    {
+        var events = new List<InputEvent>();
+        var host = new List<HostAction>();
+        _input.Poll(_devices, events, host);
+        _devices.EndFrame();
+        return (events, host);
+    }
+
+    List<InputEvent> Press(KeyboardKey key) { _devices.Pressed.Add((int)key); return Poll().Events; }
+    List<InputEvent> Release(KeyboardKey key) { _devices.Released.Add((int)key); return Poll().Events; }
+
+    [Theory]
+    [InlineData(KeyboardKey.P, "Pause")]
+    [InlineData(KeyboardKey.LeftShift, "Special")]
+    [InlineData(KeyboardKey.RightShift, "Special")]
+    [InlineData(KeyboardKey.S, "Special")]
+    [InlineData(KeyboardKey.G, "GravitySwitch")]
+    [InlineData(KeyboardKey.Up, "GravitySwitch")]
+    [InlineData(KeyboardKey.B, "Boost")]
+    [InlineData(KeyboardKey.Right, "Boost")]
+    [InlineData(KeyboardKey.D, "Drop")]
+    [InlineData(KeyboardKey.Down, "Drop")]
+    public void A_key_holds_its_virtual_button_from_press_to_release(KeyboardKey key, string button)
+    {
+        Assert.Equal([InputEvent.ButtonDown(button)], Press(key));
+        Assert.Empty(Poll().Events);
+        Assert.Equal([InputEvent.ButtonUp(button)], Release(key));
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Space, "Jump", Key.Space)]
+    [InlineData(KeyboardKey.Escape, "Pause", Key.Escape)]
+    public void Space_and_escape_hold_a_button_and_also_press_the_key_the_game_reads(KeyboardKey key, string button, Key gameKey)
+    {
+        var down = Press(key);
+
+        Assert.Contains(InputEvent.ButtonDown(button), down);
+        Assert.Contains(InputEvent.KeyPress(gameKey), down);
+        Assert.Equal([InputEvent.ButtonUp(button)], Release(key));
+    }
+
+    [Fact]
+    public void Enter_presses_its_key_without_holding_a_button()
+    {
+        Assert.Equal([InputEvent.KeyPress(Key.Enter)], Press(KeyboardKey.Enter));
+        Assert.Empty(Release(KeyboardKey.Enter));
+    }
+
+    [Fact]
+    public void A_button_held_by_two_keys_goes_up_only_when_both_are_released()
+    {
+        Assert.Equal([InputEvent.ButtonDown("Pause")], Press(KeyboardKey.P));
+        Assert.DoesNotContain(InputEvent.ButtonDown("Pause"), Press(KeyboardKey.Escape));
+        Assert.Empty(Release(KeyboardKey.P));
+        Assert.Equal([InputEvent.ButtonUp("Pause")], Release(KeyboardKey.Escape));
+    }
+
+    [Fact]
+    public void A_release_whose_press_was_never_seen_is_ignored()
+    {
+        Assert.Empty(Release(KeyboardKey.B));
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.F1, HostAction.ToggleHelp)]
+    [InlineData(KeyboardKey.F11, HostAction.ToggleFullscreen)]
+    [InlineData(KeyboardKey.F12, HostAction.SaveScreenshot)]
+    public void Window_keys_go_to_the_host(KeyboardKey key, HostAction action)
+    {
+        _devices.Pressed.Add((int)key);
+        var (events, host) = Poll();
+
+        Assert.Equal([action], host);
+        Assert.DoesNotContain(events, e => e.Kind == InputEventKind.ButtonDown);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.RightFaceDown, "Jump")]
+    [InlineData(GamepadButton.RightFaceRight, "Drop")]
+    [InlineData(GamepadButton.RightFaceLeft, "Special")]
+    [InlineData(GamepadButton.RightFaceUp, "GravitySwitch")]
+    [InlineData(GamepadButton.RightTrigger1, "Boost")]
+    [InlineData(GamepadButton.MiddleRight, "Pause")]
+    public void Gamepad_buttons_hold_their_virtual_buttons_on_any_connected_pad(GamepadButton padButton, string button)
+    {
+        _devices.ConnectedPads.Add(1);
+        _devices.PadPressed.Add((1, (int)padButton));
+        Assert.Equal([InputEvent.ButtonDown(button)], Poll().Events);
+        _devices.PadReleased.Add((1, (int)padButton));
+        Assert.Equal([InputEvent.ButtonUp(button)], Poll().Events);
+    }
+
+    [Fact]
+    public void A_disconnected_pad_is_not_read()
+    {
+        _devices.PadPressed.Add((0, (int)GamepadButton.RightFaceDown));
+        Assert.Empty(Poll().Events);
+    }
+
+    [Fact]
+    public void The_mouse_drives_the_pointer_with_y_counted_from_the_bottom()
+    {
+        _devices.MousePosition = new Vector2(300, 20);
+        Assert.Equal([InputEvent.PointerMove(300, 700)], Poll().Events);
+        _devices.MouseDown = true;
+        Assert.Equal([InputEvent.PointerDown(300, 700)], Poll().Events);
+        _devices.MousePosition = new Vector2(310, 720);
+        Assert.Equal([InputEvent.PointerMove(310, 0)], Poll().Events);
+        _devices.MouseDown = false;
+        Assert.Equal([InputEvent.PointerUp(310, 0)], Poll().Events);
+        Assert.Empty(Poll().Events);
+    }
+
+    [Fact]
+    public void A_mouse_outside_the_window_moves_the_pointer_only_while_held()
+    {
+        _devices.CursorInWindow = false;
+        _devices.MousePosition = new Vector2(-40, 100);
+        Assert.Empty(Poll().Events);
+        _devices.CursorInWindow = true;
+        _devices.MousePosition = new Vector2(10, 100);
+        _devices.MouseDown = true;
+        Assert.Equal([InputEvent.PointerDown(10, 620)], Poll().Events);
+        _devices.CursorInWindow = false;
+        _devices.MousePosition = new Vector2(-40, 100);
+        Assert.Equal([InputEvent.PointerMove(-40, 620)], Poll().Events);
+    }
+
+    [Fact]
+    public void A_touch_drives_the_pointer_when_the_mouse_is_up()
+    {
+        _devices.TouchCount = 2;
+        _devices.FirstTouchPosition = new Vector2(50, 120);
+        Assert.Equal([InputEvent.PointerDown(50, 600)], Poll().Events);
+        _devices.TouchCount = 0;
+        _devices.MousePosition = new Vector2(50, 120);
+        Assert.Equal([InputEvent.PointerUp(50, 600)], Poll().Events);
+    }
+
+    [Fact]
+    public void Letting_go_of_everything_lifts_held_buttons_and_the_pointer_once()
+    {
+        Press(KeyboardKey.B);
+        Press(KeyboardKey.D);
+        _devices.MouseDown = true;
+        Poll();
+        var released = new List<InputEvent>();
+
+        _input.ReleaseAll(released);
+
+        Assert.Equal([InputEvent.ButtonUp("Boost"), InputEvent.ButtonUp("Drop"), InputEvent.PointerUp(100, 620)], released);
+        Assert.Empty(Release(KeyboardKey.B));
+    }
+
+    [Fact]
+    public void The_click_that_brings_the_window_back_is_not_a_press()
+    {
+        _input.IgnorePointerUntilReleased();
+        _devices.MouseDown = true;
+        Assert.Empty(Poll().Events);
+        _devices.MouseDown = false;
+        Assert.Empty(Poll().Events);
+        _devices.MouseDown = true;
+        Assert.Equal([InputEvent.PointerDown(100, 620)], Poll().Events);
+    }
+}

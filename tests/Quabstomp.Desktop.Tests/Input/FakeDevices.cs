@@ -1,0 +1,30 @@
+using System.Numerics;
+using Quabstomp.Desktop.Input;
+
+namespace Quabstomp.Desktop.Tests.Input;
+
+/// <summary>Devices a test sets by hand: edges last one poll, like a real frame's.</summary>
+public sealed class FakeDevices : IInputDevices
+{
+    public readonly HashSet<int> Pressed = new(), Released = new();
+    public readonly HashSet<(int Pad, int Button)> PadPressed = new(), PadReleased = new();
+    public readonly HashSet<int> ConnectedPads = new();
+    public bool MouseDown;
+    public bool CursorInWindow { get; set; } = true;
+    public int TouchCount { get; set; }
+    public Vector2 MousePosition { get; set; }
+    public Vector2 FirstTouchPosition { get; set; }
+    public int WindowHeight { get; set; } = 720;
+
+    public bool KeyPressed(int key) => Pressed.Contains(key);
+    public bool KeyReleased(int key) => Released.Contains(key);
+    public bool GamepadAvailable(int pad) => ConnectedPads.Contains(pad);
+    public bool GamepadPressed(int pad, int button) => PadPressed.Contains((pad, button));
+    public bool GamepadReleased(int pad, int button) => PadReleased.Contains((pad, button));
+    public bool MouseButtonDown(int button) => button == 0 && MouseDown;
+
+    public void EndFrame()
+    {
+        Pressed.Clear(); Released.Clear(); PadPressed.Clear(); PadReleased.Clear();
+    }
+}

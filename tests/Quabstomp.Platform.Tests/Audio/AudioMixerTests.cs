@@ -1,0 +1,216 @@
+using Quabstomp.Platform.Audio;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Hosting;
+
+namespace Quabstomp.Platform.Tests.Audio;
+
+public class AudioMixerTests
+{
+    const int Rate = 44100;
+
+    static float[] Constant(int length, float value) => Enumerable.Repeat(value, length).ToArray();
+
+    /// <summary>A launch with one sounding object, master volume 1 so levels read as they were mixed.</summary>
+    static (HeadlessHost Host, AudioSource Source) StartWithSource(AudioClip? clip = null, bool loop = false)
+    {
+        AudioSource source = null!;
+        var host = TestScenes.Start(launch =>
+        {
+            source = new AudioSource { Clip = clip, Loop = loop };
+            launch.AddObject("Speaker", source);
+        });
+        host.Launch.Audio.MasterVolume = 1f;
+        host.StepFrame();
+        if (clip is not null) source.Play();
+        return (host, source);
+    }
+
+    static float[] MixFrames(Launch launch, int frames, int sampleRate = Rate, int channels = 1)
+    {
+        var buffer = new float[frames * channels];
+        AudioMixer.Mix(launch, buffer, sampleRate, channels);
+        return buffer;
+    }
+
+    [Theory]
+    [InlineData(Rate, Rate, 1f, 1000)]
+    [InlineData(Rate / 2, Rate, 1f, 2000)]     // a clip at half the output rate lasts twice as many output frames
+    [InlineData(Rate, Rate / 2, 1f, 500)]
+    [InlineData(Rate, Rate, 2f, 500)]           // the source's pitch speeds its one-shots up too
+    [InlineData(Rate, Rate, 0.5f, 2000)]
+    public void A_one_shot_sounds_for_its_length_then_leaves_the_queue(int clipRate, int outputRate, float pitch, int expectedFrames)
+    {
+        var (host, source) = StartWithSource();
+        using var _ = host;
+        source.Pitch = pitch;
+        source.PlayOneShot(new AudioClip("blip", Constant(1000, 0.5f), clipRate));
+
+        int sounding = 0;
+        for (int buffer = 0; buffer < 20; buffer++)
+            sounding += MixFrames(host.Launch, 256, outputRate).Count(s => s != 0f);
+
+        Assert.True(sounding == expectedFrames, $"the one-shot sounded for {sounding} frames, expected {expectedFrames}");
+        Assert.Empty(source.OneShots);
+    }
+
+    [Fact]
+    public void One_shots_add_up_each_at_its_own_volume_and_on_every_channel()
+    {
+        var (host, source) = StartWithSource();
+        using var _ = host;
+        source.PlayOneShot(new AudioClip("a", Constant(100, 0.5f)), volume: 1f);
+        source.PlayOneShot(new AudioClip("b", Constant(100, 0.5f)), volume: 0.2f);
+
+        var stereo = MixFrames(host.Launch, 10, channels: 2);
+
+        Assert.All(stereo, s => Assert.Equal(0.6f, s, 5));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_looping_clip_wraps_round_and_a_plain_one_stops_at_its_end(bool loop)
+    {
+        var ramp = Enumerable.Range(0, 100).Select(i => 0.1f + i * 0.005f).ToArray();
+        var (host, source) = StartWithSource(new AudioClip("ramp", ramp), loop);
+        using var _ = host;
+
+        var output = MixFrames(host.Launch, 250);
+
+        for (int frame = 0; frame < output.Length; frame++)
+        {
+            float expected = loop || frame < 100 ? ramp[frame % 100] : 0f;
+            Assert.True(Math.Abs(output[frame] - expected) < 1e-5f, $"frame {frame}: {output[frame]}, expected {expected} (loop={loop})");
+        }
+        Assert.Equal(loop, source.IsPlaying);
+        if (loop) Assert.Equal(50, source.Playhead, 6);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    public void Pitch_is_the_playback_rate_with_samples_blended_in_between(float pitch)
+    {
+        // A straight ramp: linear interpolation reads exact values between samples.
+        var ramp = Enumerable.Range(0, 1000).Select(i => i * 0.0005f).ToArray();
+        var (host, source) = StartWithSource(new AudioClip("ramp", ramp));
+        using var _ = host;
+        source.Pitch = pitch;
+
+        var output = MixFrames(host.Launch, 200);
+
+        for (int frame = 0; frame < output.Length; frame++)
+            Assert.True(Math.Abs(output[frame] - frame * pitch * 0.0005f) < 1e-5f, $"pitch {pitch}, frame {frame}: {output[frame]}");
+        Assert.Equal(200 * pitch, source.Playhead, 4);
+    }
+
+    [Fact]
+    public void Pitch_zero_holds_the_sound_still_and_silent()
+    {
+        var (host, source) = StartWithSource(new AudioClip("tone", Constant(1000, 0.5f)));
+        using var _ = host;
+        source.Pitch = 0f;
+
+        var output = MixFrames(host.Launch, 100);
+
+        Assert.All(output, s => Assert.Equal(0f, s));
+        Assert.Equal(0, source.Playhead);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void A_volume_fade_to_zero_falls_smoothly_and_ends_in_silence()
+    {
+        var (host, source) = StartWithSource(new AudioClip("hum", Constant(Rate, 0.5f)), loop: true);
+        using var _ = host;
+
+        var heard = new List<float>();
+        for (int step = 4; step >= 0; step--)
+        {
+            source.Volume = step / 4f;
+            heard.AddRange(MixFrames(host.Launch, 256));
+        }
+        var after = MixFrames(host.Launch, 256);
+
+        for (int i = 1; i < heard.Count; i++)
+        {
+            Assert.True(heard[i] <= heard[i - 1] + 1e-6f, $"the fade rose at sample {i}: {heard[i - 1]} -> {heard[i]}");
+            Assert.True(heard[i - 1] - heard[i] < 0.01f, $"the fade jumped at sample {i}: {heard[i - 1]} -> {heard[i]} (a click)");
+        }
+        Assert.Equal(0f, heard[^1]);
+        Assert.All(after, s => Assert.Equal(0f, s));
+        Assert.True(source.IsPlaying, "a faded-out loop keeps playing silently");
+    }
+
+    [Theory]
+    [InlineData(false, 1f, 0.5f)]
+    [InlineData(false, 0.5f, 0.25f)]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, 1f, 0f)]
+    public void Master_volume_scales_the_mix_and_mute_silences_it_while_time_goes_on(bool muted, float master, float expected)
+    {
+        var (host, source) = StartWithSource(new AudioClip("tone", Constant(1000, 0.5f)));
+        using var _ = host;
+        host.Launch.Audio.Muted = muted;
+        host.Launch.Audio.MasterVolume = master;
+
+        var output = MixFrames(host.Launch, 300, channels: 2);
+
+        Assert.All(output, s => Assert.Equal(expected, s, 5));
+        Assert.Equal(300, source.Playhead, 6);
+    }
+
+    [Fact]
+    public void A_clip_still_being_made_plays_silence_but_keeps_time()
+    {
+        using var release = new ManualResetEventSlim();
+        var clip = new AudioClip("music", 1000f / Rate, () =>
+        {
+            release.Wait();
+            return Constant(1000, 0.5f);
+        });
+        var (host, source) = StartWithSource(clip);
+        using var _ = host;
+
+        var early = MixFrames(host.Launch, 400);
+        release.Set();
+        clip.WaitForSamples();
+        var late = MixFrames(host.Launch, 400);
+
+        Assert.All(early, s => Assert.Equal(0f, s));
+        Assert.Equal(0.5f, late[0], 5);
+        Assert.Equal(800, source.Playhead, 6);
+    }
+
+    [Fact]
+    public void Sources_that_are_disabled_or_on_inactive_objects_stay_silent_and_still()
+    {
+        var (host, source) = StartWithSource(new AudioClip("tone", Constant(1000, 0.5f)));
+        using var _ = host;
+
+        source.Enabled = false;
+        var whileDisabled = MixFrames(host.Launch, 100);
+        source.Enabled = true;
+        source.Owner.SetActive(false);
+        var whileInactive = MixFrames(host.Launch, 100);
+
+        Assert.All(whileDisabled.Concat(whileInactive), s => Assert.Equal(0f, s));
+        Assert.Equal(0, source.Playhead);
+    }
+
+    [Fact]
+    public void A_loud_pile_up_is_bent_below_full_scale_and_quiet_sound_passes_untouched()
+    {
+        var (host, source) = StartWithSource();
+        using var _ = host;
+        for (int i = 0; i < 4; i++) source.PlayOneShot(new AudioClip("hit", Constant(50, 0.9f)));
+
+        float loud = MixFrames(host.Launch, 10)[0];
+
+        Assert.InRange(loud, AudioMixer.SoftClipKnee, 0.99999f);
+        Assert.Equal(-loud, AudioMixer.SoftClip(-3.6f), 5);
+        Assert.Equal(0.3f, AudioMixer.SoftClip(0.3f));
+    }
+}
