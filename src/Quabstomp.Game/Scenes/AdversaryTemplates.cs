@@ -27,6 +27,9 @@ public static class AdversaryTemplates
     /// <summary>Along the course from the portal's button to its laser: more than 1 s of travel, so a press in time opens the way.</summary>
     public const float ButtonToLaser = 10.5f;
 
+    /// <summary>The portal's laser, from the floor: above the reach of a double jump, below the deadly band at 6.</summary>
+    public const float LaserHeight = 5.2f;
+
     /// <summary>Floor segments stand with their top this far above the line they and the bomb are placed on.</summary>
     public const float FloorTopAboveOrigin = 2f;
 
@@ -117,18 +120,19 @@ public static class AdversaryTemplates
         button.AddChild(Neon.Inactive(ButtonLook("PortalBtnON", Neon.Ready)));
         button.AddChild(Neon.Mesh("Stalk", MeshKind.Cube, Neon.Violet, new Vector3(0f, 0.85f, 0f), new Vector3(0.05f, 1.3f, 0.05f), emission: 0.6f));
 
-        // The emitter sits on the floor (world height 0); its end point starts 4.3 above it.
+        // The emitter sits on the floor (world height 0); its end point starts above a double jump's reach.
         var laser = gate.AddChild(new SceneObject("Electricity", new Vector3(ButtonToLaser, -2.5f, 0f)) { Tag = "Obstacle" });
-        laser.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 2.15f, 0f), Size = new Vector3(0.3f, 4.3f, 1.6f) });
+        laser.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, LaserHeight / 2f, 0f), Size = new Vector3(0.3f, LaserHeight, 1.6f) });
         laser.Add(new LightningBolt { Color = new Color(1f, 0.3f, 0.6f), Width = 0.09f, Segments = 16, Jaggedness = 0.3f });
         laser.Add(Neon.Sparks(Neon.Danger, burst: 0, rate: 10f));
-        var target = laser.AddChild(new SceneObject("Target", new Vector3(0f, 4.3f, 0f)));
+        var target = laser.AddChild(new SceneObject("Target", new Vector3(0f, LaserHeight, 0f)));
         target.AddChild(Neon.Mesh("Node", MeshKind.Sphere, Neon.Danger, Vector3.Zero, new Vector3(0.22f), emission: 1f));
         laser.AddChild(Neon.Mesh("Emitter", MeshKind.Pyramid, Neon.Danger, new Vector3(0f, 0.15f, 0f), new Vector3(0.45f, 0.3f, 0.45f), emission: 0.9f));
 
-        var hoop = gate.AddChild(Neon.Mesh("Portal", MeshKind.Ring, Neon.Violet, new Vector3(ButtonToLaser, -0.35f, 0f), new Vector3(4.6f), emission: 0.9f));
+        // An upright oval round the lower part of the laser, standing on the floor.
+        var hoop = gate.AddChild(Neon.Mesh("Portal", MeshKind.Ring, Neon.Violet, new Vector3(ButtonToLaser, -0.3f, 0f), new Vector3(2.8f, 4.4f, 1.2f), emission: 0.7f));
         hoop.Add(new portal());
-        hoop.Add(new SphereCollider { IsTrigger = true, Radius = 0.38f });
+        hoop.Add(Neon.Trigger(new Vector3(0.6f, 0.75f, 1f)));
         return gate;
     }
 
