@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Quabstomp.Game;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Scenes;
@@ -36,7 +35,7 @@ public static class GameRunner
             Console.Error.WriteLine("quabstomp: --headless needs --frames N or --replay FILE to know when to stop");
             return Program.BadArguments;
         }
-        using var quit = new QuitSignals();
+        using var quit = new StopSignals();
         using var host = new HeadlessHost(game, options, request.FrameTime);
         var recording = StartRecording(request, host.Launch);
         host.Recording = recording;
@@ -106,35 +105,5 @@ public static class GameRunner
             File.Move(temp, request.RecordPath, overwrite: true);
         }
         if (request.DumpState) Console.Out.WriteLine(StateDump.ToJson(launch));
-    }
-
-    /// <summary>Turns Ctrl+C and SIGTERM into a clean stop, so the settings are saved on the way out.</summary>
-    sealed class QuitSignals : IDisposable
-    {
-        readonly List<PosixSignalRegistration> _registrations = new();
-        volatile bool _requested;
-
-        public QuitSignals()
-        {
-            foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
-            {
-                try
-                {
-                    _registrations.Add(PosixSignalRegistration.Create(signal, context =>
-                    {
-                        context.Cancel = true;
-                        _requested = true;
-                    }));
-                }
-                catch (PlatformNotSupportedException) { }
-            }
-        }
-
-        public bool Requested => _requested;
-
-        public void Dispose()
-        {
-            foreach (var r in _registrations) r.Dispose();
-        }
     }
 }

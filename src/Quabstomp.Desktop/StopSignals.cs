@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Quabstomp.Desktop;
 
-/// <summary>Ctrl+C, SIGTERM and SIGHUP end the window's loop like closing the window, so the settings are saved.</summary>
+/// <summary>Ctrl+C, SIGTERM and SIGHUP end the run's loop (window or headless) like closing the window, so the settings are saved.</summary>
 sealed class StopSignals : IDisposable
 {
     readonly List<PosixSignalRegistration> _registrations = new();

@@ -85,6 +85,9 @@ public sealed class TestGame : IDisposable
 
     public void PressKey(Key key) => _host.Queue(InputEvent.KeyPress(key));
 
+    /// <summary>Any input event, arriving at the start of the next frame.</summary>
+    public void Queue(InputEvent e) => _host.Queue(e);
+
     /// <summary>A finger down at a pixel (y from the bottom) in the next frame, lifted in the one after.</summary>
     public void Tap(float x, float y)
     {

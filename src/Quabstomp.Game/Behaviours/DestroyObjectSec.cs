@@ -1,4 +1,6 @@
+using System.Collections;
 using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Timing;
 
 namespace Quabstomp.Game.Behaviours;
 
@@ -7,4 +9,17 @@ public sealed class DestroyObjectSec : Behaviour
 {
     public float time = 1f;
     public bool Disable;
+
+    // Templates carry it switched off; the clock starts when someone switches it on.
+    protected override void OnStart()
+    {
+        if (Disable) StartRoutine(DisableYield);
+        else Destroy(Owner, time);
+    }
+
+    IEnumerator DisableYield()
+    {
+        yield return Wait.Seconds(time);
+        Owner.SetActive(false);
+    }
 }

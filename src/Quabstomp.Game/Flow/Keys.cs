@@ -71,6 +71,9 @@ public static class Keys
     public const string Connecting = "Connecting";
     public const string Connected = "Connected";
 
+    /// <summary>Best score of the connect mode, stored when a spike ends its run.</summary>
+    public const string HighScoreConnect = "HighScoreConnect";
+
     /// <summary>The ownership key of skin 1 to 6.</summary>
     public static string Skin(int index) => index switch
     {

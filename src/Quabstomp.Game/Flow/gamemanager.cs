@@ -6,7 +6,6 @@ using Quabstomp.Game.Player;
 using Quabstomp.Platform.Animation;
 using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
-using Quabstomp.Platform.Input;
 using Quabstomp.Platform.Timing;
 using Quabstomp.Platform.UI;
 
@@ -17,9 +16,10 @@ namespace Quabstomp.Game.Flow;
 /// <summary>
 /// The game's controller, on "Main Camera": prepares each load of the scene, keeps the menu up or
 /// starts a run at once after a retry or a next level, starts runs, counts score and diamonds,
-/// and offers what the buttons call. Every way out of a run reloads the scene.
+/// and offers what the buttons call. Every way out of a run reloads the scene. Its per-frame
+/// control of a run (pause, end of run, the specials) is in gamemanager.InRun.cs.
 /// </summary>
-public sealed class gamemanager : Behaviour
+public sealed partial class gamemanager : Behaviour
 {
     /// <summary>Shown on the menu when a finished level 16 asks for a next level that does not exist.</summary>
     public const string EveryLevelDone = "Every level done - try Extreme!";
@@ -81,14 +81,6 @@ public sealed class gamemanager : Behaviour
         }
         Find("Main Menu")!.Get<UiButton>()!.Enabled = false;
         StartGame(Settings.GetInt(Keys.LvlSelected));
-    }
-
-    // The rest of the run's per-frame control (end of run, music fade, specials) comes with the specials.
-    protected override void OnFrame()
-    {
-        RestartOnSpace();
-        TogglePause();
-        ArmSpaceRestart();
     }
 
     public void StartGame(int Lvl)
@@ -203,35 +195,6 @@ public sealed class gamemanager : Behaviour
     public void SfxOFF() => StoreSound(1);
 
     public bool SoundOn => Settings.GetInt(Keys.Sounds) != 1;
-
-    // ---- run control while the game is on ----
-
-    void RestartOnSpace()
-    {
-        if (Input.KeyPressed(Key.Space) && Settings.GetInt(Keys.GameOverSpace) == 1) Restart();
-    }
-
-    void TogglePause()
-    {
-        if (!Input.Touch.ButtonPressed("Pause") || Settings.GetInt(Keys.GameOver) != 0 || !GameStarted) return;
-        bool paused = Time.TimeScale == 0f;
-        Time.TimeScale = paused ? 1f : 0f;
-        Find("GUI Settings")!.FindChild("Pause")!.SetActive(!paused);
-    }
-
-    /// <summary>Once a run has ended, Space restarts from half a second later.</summary>
-    void ArmSpaceRestart()
-    {
-        if (Settings.GetInt(Keys.GameOver) != 1 || Settings.GetInt(Keys.GameOverSpace) == 1) return;
-        // One waiting routine does what a new one every frame would: the first one ends the wait.
-        if (!IsRoutineRunning(nameof(RestartSpace))) StartRoutine(RestartSpace);
-    }
-
-    IEnumerator RestartSpace()
-    {
-        yield return Wait.Seconds(0.5f);
-        Settings.SetInt(Keys.GameOverSpace, 1);
-    }
 
     // ---- helpers ----
 

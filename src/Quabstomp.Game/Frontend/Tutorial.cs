@@ -1,11 +1,53 @@
+using Quabstomp.Platform.Animation;
 using Quabstomp.Platform.Core;
+using Quabstomp.Platform.UI;
 
 namespace Quabstomp.Game.Frontend;
 
-/// <summary>The speech-bubble tour of the main menu: each <see cref="Next"/> moves the bubble on by one sentence.</summary>
+/// <summary>
+/// The speech-bubble tour of the main menu: each <see cref="Next"/> moves the bubble on by one
+/// sentence. The step is read from the bubble's text; there is no counter to get out of step.
+/// </summary>
 public sealed class Tutorial : Behaviour
 {
+    public const string Hello = "i'm Mr . Quabstomp";
+    public const string Enjoy = "Enjoy!";
+
+    /// <summary>Each sentence and the one that follows it; the last leads to <see cref="Enjoy"/>.</summary>
+    static readonly string[] Sentences =
+    [
+        Hello,
+        "Jump on Obstacles and Dont fall!",
+        "Here you can change player",
+        "See Extras and informations there",
+        "Control gravity boost \n and drop charge with buttons",
+    ];
+
     public void Next()
     {
+        Find("Player")!.Get<Animator>()!.SetTrigger("Next");
+        var bubble = Owner.FindChild("Tutorial Bubble")!.FindChild("Tutorial")!.Get<UiText>()!;
+        var camera = Find("Main Camera")!.Get<Animator>()!;
+        var own = Owner.Get<Animator>()!;
+
+        if (bubble.Text is "" or Enjoy)
+        {
+            own.Enabled = true;
+            Find("Main Menu")!.FindChild("Tutorial")!.Get<Animator>()!.SetTrigger("On");
+            bubble.Text = Hello;
+            camera.SetTrigger("Skins");
+            return;
+        }
+        int step = Array.IndexOf(Sentences, bubble.Text);
+        if (step < 0) return;
+        if (step + 1 < Sentences.Length)
+        {
+            bubble.Text = Sentences[step + 1];
+            return;
+        }
+        camera.SetTrigger("SkinsOff");
+        Find("Player")!.Get<Animator>()!.Enabled = false;
+        bubble.Text = Enjoy;
+        own.SetTrigger("Off");
     }
 }

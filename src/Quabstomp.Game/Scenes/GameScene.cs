@@ -7,8 +7,9 @@ using Quabstomp.Platform.Hosting;
 namespace Quabstomp.Game.Scenes;
 
 /// <summary>
-/// The one game scene: menu, skins view and runs. Resources are registered once per launch;
-/// the scene is built anew on every load, section by section, in the order lookups rely on.
+/// The one game scene: menu, skins view and runs, or the connect mode's field when the menu chose
+/// it. Resources are registered once per launch; the scene is built anew on every load, section
+/// by section, in the order lookups rely on.
 /// </summary>
 public static class GameScene
 {
@@ -25,6 +26,13 @@ public static class GameScene
 
     public static void Build(Launch launch)
     {
+        // The menu's "Connect" button asks for the flat field on the next load; its back button undoes that.
+        if (Connect.ConnectMode.Chosen(launch))
+        {
+            ConnectScene.Build(launch);
+            return;
+        }
+
         var scene = launch.Scene;
         var resources = launch.Resources;
 
@@ -51,6 +59,7 @@ public static class GameScene
             if (layer.Name == "Cubes2DFx") controller.Cubes2DFx = layer;
         }
         foreach (var part in SpectrumSection.Build()) scene.Add(part);
+        foreach (var part in PowersSection.Build(controller)) scene.Add(part);
 
         var menu = MenuSection.Build(launch, controller, cameraAnimator);
         SkinsSection.Build(menu, player.Get<TexAnimHandler>()!, cameraAnimator, resources);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quabstomp.Game.Behaviours;
+using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
 using Quabstomp.Game.Player;
@@ -58,6 +59,12 @@ public static class GuiSection
         bar.Add(UiRect.At(0.5f, 0.985f, 1000, 14));
         bar.Add(new UiImage { Color = Neon.Cyan, FillAmount = 0f, ShowTrack = true, CornerRadius = 7 });
         UiKit.Label(bar, "Percentage", "0%", UiRect.At(1f, 0.5f, 160, 50, offsetX: 100), 36, Neon.Ink);
+        bar.Add(new Countdown());
+        // Under the track's bar, a thin one that fills as the finish line closes in.
+        var finish = bar.AddChild(new SceneObject("Finish Bar"));
+        finish.Add(UiRect.At(0.5f, 0f, 1000, 6, offsetY: -14));
+        finish.Add(new UiImage { Color = Neon.Gold, FillAmount = 0f, ShowTrack = true, CornerRadius = 3 });
+        finish.Add(new FinishDist());
         bar.SetActive(false);
     }
 

@@ -34,8 +34,9 @@ public static class MenuSection
         panel.Add(new UiSlide());
         panel.Add(new CameraViewPanel { ShownInSkinsView = false, HiddenShift = new Vector3(2200, 0, 0) });
         Header(panel);
-        LevelGrid(panel, controller);
+        LevelGrid(launch, panel, controller);
         Extras(launch, panel, controller, cameraAnimator);
+        ConnectEntry(launch, panel);
         TutorialBubble(menu);
         return menu;
     }
@@ -51,7 +52,7 @@ public static class MenuSection
     }
 
     /// <summary>Levels 1 to 16 in four rows of four; a locked one shows its lock and refuses the press.</summary>
-    static void LevelGrid(SceneObject panel, gamemanager controller)
+    static void LevelGrid(Launch launch, SceneObject panel, gamemanager controller)
     {
         var grid = UiKit.Group(panel, "Levels", UiRect.At(0.62f, 0.47f, 760, 470));
         for (int level = Levels.First; level <= Levels.Last; level++)
@@ -61,22 +62,26 @@ public static class MenuSection
             int chosen = level;
             var button = UiKit.Button(grid, ModesLocked.ButtonName(level), level.ToString(CultureInfo.InvariantCulture), rect,
                 () => controller.StartGame(chosen), level <= 8 ? Neon.Cyan : Neon.Magenta, captionSize: 52);
-            Lockable(button);
+            Lockable(launch, button);
         }
 
         var modes = UiKit.Group(panel, "Modes", UiRect.At(0.62f, 0.2f, 760, 110));
         UiKit.Button(modes, LevelStart.EndlessButton, "ENDLESS", UiRect.At(0.25f, 0.5f, 360, 100), () => controller.StartGame(Levels.Endless), Neon.Ready);
         var extreme = UiKit.Button(modes, ModesLocked.ExtremeButton, "EXTREME", UiRect.At(0.75f, 0.5f, 360, 100), () => controller.StartGame(Levels.Extreme), Neon.Danger);
-        Lockable(extreme);
+        Lockable(launch, extreme);
     }
 
     /// <summary>Starts refusing presses; its lock opens it once the level is reached.</summary>
-    static void Lockable(SceneObject button)
+    static void Lockable(Launch launch, SceneObject button)
     {
         button.Get<UiButton>()!.Interactable = false;
         button.Add(new ModesLocked());
-        var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night.WithAlpha(0.7f));
-        UiKit.Label(locked, "Text", "LOCKED", UiRect.Fill(4), 26, Neon.Ink.WithAlpha(0.8f));
+        // Opaque, so the caption under it does not show through the word.
+        var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night.WithAlpha(0.95f));
+        var icon = locked.AddChild(new SceneObject("Icon"));
+        icon.Add(UiRect.At(0.5f, 0.62f, 40, 40));
+        icon.Add(new UiImage { Texture = launch.Resources.Texture("Lock"), Color = Neon.Ink.WithAlpha(0.75f) });
+        UiKit.Label(locked, "Text", "LOCKED", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.38f), OffsetMin = new(4, 4), OffsetMax = new(-4, 0) }, 22, Neon.Ink.WithAlpha(0.6f));
     }
 
     static void Extras(Launch launch, SceneObject panel, gamemanager controller, Animator cameraAnimator)
@@ -100,6 +105,10 @@ public static class MenuSection
         };
         UiKit.Button(row, "Quit Button", "QUIT", UiRect.At(x += 0.2f, 0.5f, 320, 84), launch.RequestQuit, Neon.Danger);
     }
+
+    /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open.</summary>
+    static void ConnectEntry(Launch launch, SceneObject panel) =>
+        UiKit.Button(panel, "Connect Button", "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
 
     static string GraphicsCaption(int stored) => stored != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
 

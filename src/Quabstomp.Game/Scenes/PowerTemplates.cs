@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Behaviours;
 using Quabstomp.Game.Content;
 using Quabstomp.Game.Player;
 using Quabstomp.Platform.Core;
@@ -23,8 +24,11 @@ public static class PowerTemplates
     {
         var shot = Neon.Mesh("Shot", MeshKind.Cube, Neon.Ink, Vector3.Zero, new Vector3(0.4f), emission: 0.6f);
         shot.Tag = "Spike";
-        shot.Add(new Rigidbody { UseGravity = false, FreezeRotation = true, FreezePositionZ = true });
-        shot.Add(new BoxCollider());
+        // Light, so the controller's one push sends it off at about 20 units a second.
+        shot.Add(new Rigidbody { Mass = 0.4f, UseGravity = false, FreezeRotation = true, FreezePositionZ = true });
+        // A trigger: it is born inside the player and must not shove it; robots still meet it.
+        shot.Add(new BoxCollider { IsTrigger = true });
+        shot.Add(new DestroyObjectSec { time = 3f });
         shot.Add(PlayerSection.Skin(resources));
         return shot;
     }

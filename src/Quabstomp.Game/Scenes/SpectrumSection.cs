@@ -19,6 +19,7 @@ public static class SpectrumSection
         spectrum.Transform.LocalScale = new Vector3(1.5f, 3f, 1f);
         // Switched on 1 s after a run starts.
         spectrum.Add(new Spectrum { Enabled = false });
+        spectrum.Add(new PositionSpectrum());
         for (int i = 0; i < 16; i++)
         {
             float height = 0.3f + (i * 7 % 5) * 0.18f;

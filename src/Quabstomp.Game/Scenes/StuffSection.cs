@@ -34,7 +34,8 @@ public static class StuffSection
         var finish = stuff.AddChild(Neon.Mesh("FinishLine", MeshKind.Cube, Neon.Gold, new Vector3(14f, 2f, 2f), new Vector3(0.3f, 8f, 1.6f)));
         finish.Add(Neon.Kinematic());
         finish.Add(Neon.Trigger(Vector3.One));
-        finish.Add(new Forwardpush { forwardMovementSpeed = CourseTemplates.CourseSpeed });
+        // Levels lay out no finish of their own: the line comes to the player by the end of the track.
+        finish.Add(new FinishApproach { speed = -CourseTemplates.CourseSpeed });
         finish.SetActive(false);
 
         foreach (var (name, color) in new[] { ("GravityDown", Neon.Cyan), ("GravityUp", Neon.Magenta) })

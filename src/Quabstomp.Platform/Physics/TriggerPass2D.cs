@@ -26,7 +26,10 @@ internal sealed class TriggerPass2D
         {
             if (!trigger.IsTrigger || trigger.Fixture is not { } fixture || trigger.Body is not { } body) continue;
             _candidates.Clear();
-            fixture.GetAABB(out var box, 0);
+            // From the body's pose now: the fixture's own box is the one it was made with, so
+            // a trigger that has moved since would look for company where it used to be.
+            fixture.Body.GetTransform(out var pose);
+            fixture.Shape.ComputeAABB(out var box, ref pose, 0);
             _world.QueryAABB(_collect, ref box);
             foreach (var candidate in _candidates)
             {

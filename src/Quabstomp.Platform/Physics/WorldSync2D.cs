@@ -84,6 +84,7 @@ internal sealed class WorldSync2D(World world, Scene scene, Action<string> notic
 
         var key = ColliderShapes2D.KeyOf(collider, body.Owner.Transform);
         if (entry.Body != body || !entry.HasKey || key != entry.Key) Rebuild(entry, body, key);
+        if (entry.Fixture is { } fixture) ApplyMaterial(fixture, collider);
         entry.BodyOwner = rigidbody?.Owner;
         entry.IsTrigger = key.IsTrigger;
     }
@@ -108,6 +109,14 @@ internal sealed class WorldSync2D(World world, Scene scene, Action<string> notic
         body.ShapesChanged = true;
         entry.Fixture = fixture;
         entry.InWorld = true;
+    }
+
+    /// <summary>Touches that begin after a change use the new values; touches going on keep theirs.</summary>
+    static void ApplyMaterial(Fixture fixture, Collider2D collider)
+    {
+        float bounce = Math.Clamp(collider.Bounciness, 0f, 1f), friction = Math.Max(0f, collider.Friction);
+        if (fixture.Restitution != bounce) fixture.Restitution = bounce;
+        if (fixture.Friction != friction) fixture.Friction = friction;
     }
 
     void DetachFixture(ColliderEntry2D entry)
