@@ -60,6 +60,9 @@ public sealed class TestGame : IDisposable
 
     public void StepFrames(int count) => _host.StepFrames(count);
 
+    /// <summary>One frame that lasts <paramref name="seconds"/> of real time.</summary>
+    public void StepFrame(float seconds) => _host.StepFrame(seconds);
+
     public void StepSeconds(double seconds) => _host.StepSeconds(seconds);
 
     public bool StepUntil(Func<bool> condition, int maxFrames = 60 * 60) => _host.StepUntil(condition, maxFrames);

@@ -21,7 +21,8 @@ public sealed class SkinsView : Behaviour
 
     protected override void OnFrame()
     {
-        if (Skin is null || Owner.Get<CameraViewPanel>() is not { } panel) return;
+        // The skin goes with the player's body when a run ends.
+        if (Skin is null || Skin.Owner.IsDestroyed || Owner.Get<CameraViewPanel>() is not { } panel) return;
         bool shown = panel.Shown;
         if (shown && !_wasShown) OfferSelect();
         if (!shown) Skin.WearOwnedSkin();

@@ -1,5 +1,6 @@
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
+using Quabstomp.Game.Player;
 using Quabstomp.Platform.Animation;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
@@ -47,6 +48,7 @@ public static class GameScene
         // Before the level containers, so a lookup of "1" or "2" finds the life icons.
         var gui = scene.Add(GuiSection.Build(controller, resources));
         controller.MobileControls = gui.FindChild("MobileControls");
+        controller.MobileControls!.Add(new MobileControlInput { ctrl = launch.Input.Touch });
 
         var player = scene.Add(PlayerSection.Build(resources));
         foreach (var piece in StuffSection.Build()) scene.Add(piece);

@@ -36,6 +36,7 @@ public static class GuiSection
         var bar = gui.AddChild(new SceneObject("Power Bar"));
         bar.Add(UiRect.At(0.5f, 0.93f, 640, 34));
         bar.Add(new UiImage { Color = Neon.Ready, FillAmount = 0f, ShowTrack = true, CornerRadius = 17 });
+        bar.Add(new UIBars());
         for (int i = 0; i < PlayerPower.LifeIcons.Length; i++)
         {
             var icon = bar.AddChild(new SceneObject(PlayerPower.LifeIcons[i]));

@@ -16,15 +16,21 @@ public static class PlayerSection
     /// <summary>The player's home: x = -1.1, standing on the starting block's top at y = 0, at the course's depth.</summary>
     public static readonly Vector3 Home = new(-1.1f, 0.3f, 2f);
     public const float Size = 0.6f;
+    /// <summary>
+    /// Heavy, with a strong jump: a jump still rises about 2 (double jump about 4), while turned
+    /// gravity, which pushes by the world's weight and not the body's, lifts it at only 1.25 g.
+    /// </summary>
+    public const float Mass = 2f;
+    public const int JumpForce = 625;
 
     public static SceneObject Build(ResourceLibrary resources)
     {
         var player = Neon.Mesh("Player", MeshKind.Cube, Neon.Ink, Home, new Vector3(Size), emission: 0.35f);
         player.Tag = "Player";
         player.Get<MeshRenderer>()!.Material.MainTexture = resources.Texture(ContentNames.Frame("Robot", 0));
-        player.Add(new PlayerMovement { Enabled = false });
+        player.Add(new PlayerMovement { Enabled = false, force = JumpForce });
         player.Add(Skin(resources));
-        player.Add(new Rigidbody { Mass = 1f, FreezeRotation = true, FreezePositionZ = true });
+        player.Add(new Rigidbody { Mass = Mass, FreezeRotation = true, FreezePositionX = true, FreezePositionZ = true });
         player.Add(new BoxCollider());
         // The tutorial's "Next" is a little squash of the player, as if it spoke.
         player.Add(new Animator { Enabled = false }

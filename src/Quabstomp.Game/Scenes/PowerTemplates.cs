@@ -39,8 +39,9 @@ public static class PowerTemplates
         var body = Neon.Mesh(name, MeshKind.Cube, Neon.Ink, Vector3.Zero, new Vector3(size), emission: 0.35f);
         body.Tag = "Player";
         body.Get<MeshRenderer>()!.Material.MainTexture = resources.Texture(ContentNames.Frame("Robot", 0));
-        body.Add(new PlayerMovement());
-        body.Add(new Rigidbody { FreezeRotation = true, FreezePositionZ = true });
+        // Weighed and pushed like the player, so every body jumps and turns the same.
+        body.Add(new PlayerMovement { force = PlayerSection.JumpForce });
+        body.Add(new Rigidbody { Mass = PlayerSection.Mass, FreezeRotation = true, FreezePositionZ = true });
         body.Add(new BoxCollider());
         return body;
     }

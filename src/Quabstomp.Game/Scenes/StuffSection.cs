@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Content;
 using Quabstomp.Game.Course;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
@@ -14,6 +15,7 @@ public static class StuffSection
 {
     /// <summary>Left end of the starting block: it reaches under the player and on to where the first segment comes in.</summary>
     public const float StartBlockLeft = -12f;
+    public const float StartBlockLength = 50f;
 
     public static IEnumerable<SceneObject> Build()
     {
@@ -56,29 +58,41 @@ public static class StuffSection
         return boost;
     }
 
-    /// <summary>Behind the player: its body sweeps the rings that went by, so a missed ring ends the run.</summary>
+    /// <summary>Where "BackRemover" stands: behind the player, just off the left of the run's view.</summary>
+    public const float BackRemoverX = -8f;
+
+    /// <summary>The deadly band: below the course (a fall) and along the top of the view (flying off with gravity up).</summary>
+    public const float FloorBandY = -5f;
+    public const float CeilingBandY = 6f;
+
+    /// <summary>
+    /// Behind the player: its body sweeps the rings that went by, so a missed ring ends the run.
+    /// A trigger, so robots and debris drift through it instead of piling up against it.
+    /// </summary>
     static SceneObject BackRemover()
     {
-        var remover = new SceneObject("BackRemover", new Vector3(-8f, 1f, 2f));
+        var remover = new SceneObject("BackRemover", new Vector3(BackRemoverX, 1f, 2f));
         remover.Add(Neon.Kinematic());
-        remover.Add(new BoxCollider { Size = new Vector3(1f, 30f, 6f) });
+        remover.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(1f, 30f, 6f) });
         return remover;
     }
 
-    /// <summary>A deadly band below the course (a fall) and above it (flying off).</summary>
+    /// <summary>One object, two trigger bands; the upper one glows as a red line so a player sees where the sky ends.</summary>
     static SceneObject FloorAndCeiling()
     {
-        var band = new SceneObject("Floor / Celling", new Vector3(0f, 0f, 2f)) { Tag = "Obstacle" };
-        band.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, -7f, 0f), Size = new Vector3(80f, 1f, 6f) });
-        band.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 9f, 0f), Size = new Vector3(80f, 1f, 6f) });
+        var band = new SceneObject("Floor / Celling", new Vector3(2f, 0f, 2f)) { Tag = "Obstacle" };
+        band.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, FloorBandY, 0f), Size = new Vector3(80f, 1f, 6f) });
+        band.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, CeilingBandY + 0.5f, 0f), Size = new Vector3(80f, 1f, 6f) });
+        band.AddChild(Neon.Mesh("Celling Line", MeshKind.Cube, Palette.Danger, new Vector3(0f, CeilingBandY, 0f), new Vector3(80f, 0.06f, 0.06f), emission: 1f));
         return band;
     }
 
     /// <summary>The block under the player when a run starts; its push is switched on by the start.</summary>
     static SceneObject StartingBlock()
     {
-        // Shorter than a segment: it ends just before the first segment comes in at x = 27.5.
-        var block = CourseTemplates.Segment("MusicCube(Clone)", Neon.Cyan, length: 44.5f);
+        // It reaches under the first segment, which comes in at x = 27.5 a second after the start:
+        // the first gap to jump comes with the end of that segment, not a few seconds into the run.
+        var block = CourseTemplates.Segment("MusicCube(Clone)", CourseTemplates.PlainFloor, length: StartBlockLength);
         block.Transform.LocalPosition = new Vector3(StartBlockLeft, -2f, 2f);
         block.Get<Forwardpush>()!.Enabled = false;
         return block;

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld3D
     readonly World _world;
     readonly WorldSync3D _sync;
     readonly TriggerPass3D _triggerPass;
+    readonly TouchRecorder3D _touches = new();
     readonly PairTracker _contacts = new();
     readonly PairTracker _triggers = new();
     readonly EventDelivery _events = new();
@@ -33,6 +34,7 @@ public sealed class PhysicsWorld3D
             Gravity = JVector.Zero,
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new TriggerPairFilter(),
+            NarrowPhaseFilter = _touches,
         };
         _sync = new WorldSync3D(_world, launch.Scene, message => launch.Options.Notice(message));
         _triggerPass = new TriggerPass3D(_world);
@@ -50,6 +52,7 @@ public sealed class PhysicsWorld3D
     {
         _sync.Sync();
         foreach (var body in _sync.Bodies) body.PushMotion(dt, Gravity);
+        _touches.Clear();
         _world.Step(dt, multiThread: false);
         foreach (var body in _sync.Bodies) body.WriteBack();
 
@@ -67,9 +70,17 @@ public sealed class PhysicsWorld3D
         {
             if ((contact.UsageMask & ContactData.MaskContactAll) == 0) continue;
             if (!_sync.TryGetCollider(contact.Key.Key1, out var a) || !_sync.TryGetCollider(contact.Key.Key2, out var b)) continue;
-            if (a.IsTrigger || b.IsTrigger || !(a.Body!.IsDynamic || b.Body!.IsDynamic)) continue;
-            _contacts.Add(a, b);
+            AddContact(a, b);
         }
+        // Pairs whose points Jitter dropped while they slid still touched.
+        foreach (var (a, b) in _touches.Pairs)
+            if (a.Listed && b.Listed) AddContact(a, b);
+    }
+
+    void AddContact(ColliderEntry3D a, ColliderEntry3D b)
+    {
+        if (a.IsTrigger || b.IsTrigger || a.Body is null || b.Body is null || !(a.Body.IsDynamic || b.Body.IsDynamic)) return;
+        _contacts.Add(a, b);
     }
 
     internal void DeliverEvents() => _events.Deliver(_raise);

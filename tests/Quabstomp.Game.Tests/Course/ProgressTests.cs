@@ -114,6 +114,8 @@ public sealed class ProgressTests
     static TestGame StartLevelWithTrack(float seconds)
     {
         var game = TestGame.StartRun(level: 1);
+        // An idle player would not last the track on the course.
+        game.KeepPlayerSafe();
         game.Music.Clip = new AudioClip($"Test {seconds} s", new float[(int)(seconds * 1000)], sampleRate: 1000);
         // Switched on again, the bar starts over on the new track.
         var countdown = game.Child("GUI Settings/ProgressBar").Get<Countdown>()!;

@@ -89,6 +89,8 @@ public sealed class RunStartTests
         using var game = TestGame.Start();
         game.StepFrames(1);
         game.StartLevel(0);
+        // An idle player does not last five seconds on the course.
+        game.KeepPlayerSafe();
         game.StepFrames(299);
 
         int score = game.Settings.GetInt(Keys.Score);

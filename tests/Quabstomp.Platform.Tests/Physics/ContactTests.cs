@@ -66,6 +66,41 @@ public class ContactTests
         Assert.InRange(player.Transform.Position.Y, 0.47f, 0.51f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(9f)]
+    public void A_body_held_in_x_over_a_sliding_platform_stays_in_one_unbroken_contact(float speed)
+    {
+        var log = new List<string>();
+        SceneObject box = null!;
+        using var host = PhysicsScenes.Start(l =>
+        {
+            var platform = l.AddBox("Platform", new Vector3(20, -0.5f, 0), body: new Rigidbody { IsKinematic = true, UseGravity = false, Velocity = new Vector3(-speed, 0, 0) });
+            platform.Transform.LocalScale = new Vector3(60, 1, 4);
+            box = l.AddBox("Box", new Vector3(0, 0.6f, 0), log, new Rigidbody { FreezeRotation = true, FreezePositionX = true, FreezePositionZ = true });
+        });
+        host.StepSeconds(2);
+
+        Assert.Equal(new[] { "Box:Contact:Platform" }, log);
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.51f);
+    }
+
+    [Fact]
+    public void A_kinematic_piece_sliding_into_a_held_body_raises_a_contact()
+    {
+        var log = new List<string>();
+        using var host = PhysicsScenes.Start(l =>
+        {
+            l.AddFloor();
+            l.AddBox("Held", new Vector3(0, 0.5f, 0), log, new Rigidbody { FreezeRotation = true, FreezePositionX = true, FreezePositionZ = true });
+            l.AddBody("Spike", new Vector3(4, 0.5f, 0), new ConvexCollider { Points = ConvexCollider.PyramidPoints() },
+                new Rigidbody { IsKinematic = true, UseGravity = false, Velocity = new Vector3(-9, 0, 0) });
+        });
+        host.StepSeconds(1);
+
+        Assert.Contains("Held:Contact:Spike", log);
+    }
+
     [Fact]
     public void A_deactivated_box_leaves_without_an_end_and_comes_back_where_it_was_with_a_new_begin()
     {

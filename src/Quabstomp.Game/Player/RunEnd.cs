@@ -1,0 +1,65 @@
+using System.Globalization;
+using Quabstomp.Game.Flow;
+using Quabstomp.Game.Frontend;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.UI;
+
+namespace Quabstomp.Game.Player;
+
+/// <summary>The steps the ways a run ends share: the retry panel, the frozen score, the best score and the level complete.</summary>
+public static class RunEnd
+{
+    public static void ShowRetryPanel(Launch launch) => RetryPanel(launch).SetActive(true);
+
+    /// <summary>Endless modes: the best-score panel shows and the score text stops following "Score".</summary>
+    public static void FreezeShownScore(Launch launch)
+    {
+        launch.Scene.Find("Score")?.FindChild("HighScorePanel")?.SetActive(true);
+        if (launch.Scene.Find("Score Points")?.Get<ScoreUpdate>() is { } update) update.Enabled = false;
+    }
+
+    /// <summary>The number on "Score Points", or null when there is none to read.</summary>
+    public static int? ShownScore(Launch launch)
+    {
+        if (launch.Scene.Find("Score Points")?.Get<UiText>() is not { } text) return null;
+        return int.TryParse(text.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int score) ? score : null;
+    }
+
+    /// <summary>Stores a final score as the mode's best when it is strictly greater; levels keep no best.</summary>
+    public static void KeepBestScore(Launch launch, int score)
+    {
+        var settings = launch.Settings;
+        int level = settings.GetInt(Keys.LvlSelected);
+        string? key = level == Levels.Endless ? Keys.HighScore : level == Levels.Extreme ? Keys.HighScoreX : null;
+        if (key is not null && score > settings.GetInt(key)) settings.SetInt(key, score);
+    }
+
+    /// <summary>
+    /// The level is done: stored as such, the next one unlocked (never lowered), the panel turned
+    /// into "Next", and <paramref name="body"/> (the player, or the UFO carrying it) leaves in a burst.
+    /// </summary>
+    public static void CompleteLevel(Launch launch, SceneObject body)
+    {
+        var settings = launch.Settings;
+        settings.SetInt(Keys.GameOver, 1);
+        int next = settings.GetInt(Keys.LvlSelected) + 1;
+        if (next >= settings.GetInt(Keys.LvlUnlocked)) settings.SetInt(Keys.LvlUnlocked, next);
+        settings.SetInt(Keys.RestartNext, 1);
+        launch.PlayOneShot("Crash Hit");
+
+        var panel = RetryPanel(launch);
+        panel.SetActive(true);
+        panel.FindChild("Retry Button")!.FindChild("Txt1")!.Get<UiText>()!.Text = "Next";
+        panel.FindChild("Title")!.Get<UiText>()!.Text = "Level Complete";
+        launch.PlayOneShot("BoostSFx");
+        launch.PlayOneShot("MissionComplete");
+
+        launch.Instantiate("CrashParticles", body.Transform.Position, body.Transform.Rotation);
+        launch.Scene.Destroy(body);
+    }
+
+    static SceneObject RetryPanel(Launch launch) =>
+        launch.Scene.Find("GUI Settings")?.FindChild("Retry Panel")
+        ?? throw new InvalidOperationException("the scene has no \"GUI Settings\" / \"Retry Panel\" to end the run on");
+}
