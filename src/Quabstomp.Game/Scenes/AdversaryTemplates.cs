@@ -27,11 +27,15 @@ public static class AdversaryTemplates
     /// <summary>Along the course from the portal's button to its laser: more than 1 s of travel, so a press in time opens the way.</summary>
     public const float ButtonToLaser = 10.5f;
 
+    /// <summary>
+    /// How long a robot, a boost cube or a gate stays: pieces come in some 60 ahead of the player,
+    /// and a gate's laser is 10.5 further back still, so at the course's speed all are well off
+    /// the left of the view by then.
+    /// </summary>
+    public const float PieceLife = 12f;
+
     /// <summary>The portal's laser, from the floor: above the reach of a double jump, below the deadly band at 6.</summary>
     public const float LaserHeight = 5.2f;
-
-    /// <summary>Floor segments stand with their top this far above the line they and the bomb are placed on.</summary>
-    public const float FloorTopAboveOrigin = 2f;
 
     public static void Register(ResourceLibrary resources)
     {
@@ -54,8 +58,9 @@ public static class AdversaryTemplates
         robot.Add(new BoxCollider { Center = Rolled(new Vector3(0f, 0.45f, 0f)), Size = new Vector3(0.6f, 0.9f, 0.6f) });
         robot.Add(new EnemyMovement());
         robot.Add(new Forwardpush { forwardMovementSpeed = RobotSpeed });
-        // Robots have no timed removal from the spawner; this takes them off once well past the player.
-        robot.Add(new DestroyObjectSec { time = 8f });
+        // Robots have no timed removal from the spawner; this takes them off long after they have
+        // passed the player, wherever along the course they came in.
+        robot.Add(new DestroyObjectSec { time = PieceLife });
 
         // Ahead of the body only (the robot runs towards -x): notices a cube 0.9 before the body
         // reaches it, early enough for one hop to clear a cube 1.2 high, and not again behind it
@@ -91,9 +96,10 @@ public static class AdversaryTemplates
         var cube = Neon.Mesh("BoostCube", MeshKind.Cube, Neon.Magenta, Vector3.Zero, new Vector3(0.9f), emission: 0.7f);
         cube.Add(new Rigidbody { Mass = BoostCubeMass, UseGravity = false, FreezeRotation = true, FreezePositionZ = true });
         cube.Add(new BoxCollider());
+        cube.Add(new BoostAI());
         cube.Add(new Forwardpush { forwardMovementSpeed = CourseTemplates.CourseSpeed });
         // A rising cube that touches nothing would fly on for ever.
-        cube.Add(new DestroyObjectSec { time = 10f });
+        cube.Add(new DestroyObjectSec { time = PieceLife });
 
         var chevron = cube.AddChild(Neon.Mesh("Chevron", MeshKind.Pyramid, Neon.Gold, new Vector3(-0.1f, 0f, 0.52f), new Vector3(0.5f, 0.55f, 0.05f), emission: 1f));
         chevron.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
@@ -110,7 +116,7 @@ public static class AdversaryTemplates
         var gate = new SceneObject("PortalX");
         gate.Add(Neon.Kinematic());
         gate.Add(new Forwardpush { forwardMovementSpeed = CourseTemplates.CourseSpeed });
-        gate.Add(new DestroyObjectSec { time = 8f, Enabled = false });
+        gate.Add(new DestroyObjectSec { time = PieceLife, Enabled = false });
 
         // World height 1.5: out of reach while running, touched by a jump.
         var button = gate.AddChild(new SceneObject("Portal 1", new Vector3(0f, -1f, 0f)));
@@ -118,7 +124,8 @@ public static class AdversaryTemplates
         button.Add(Neon.Trigger(new Vector3(0.9f, 0.9f, 1.6f)));
         button.AddChild(ButtonLook("PortalBtn", Neon.Danger));
         button.AddChild(Neon.Inactive(ButtonLook("PortalBtnON", Neon.Ready)));
-        button.AddChild(Neon.Mesh("Stalk", MeshKind.Cube, Neon.Violet, new Vector3(0f, 0.85f, 0f), new Vector3(0.05f, 1.3f, 0.05f), emission: 0.6f));
+        // Hung from the red line of the deadly band along the top of the view, at world height 6.
+        button.AddChild(Neon.Mesh("Stalk", MeshKind.Cube, Neon.Violet, new Vector3(0f, 2.25f, 0f), new Vector3(0.05f, 4.5f, 0.05f), emission: 0.6f));
 
         // The emitter sits on the floor (world height 0); its end point starts above a double jump's reach.
         var laser = gate.AddChild(new SceneObject("Electricity", new Vector3(ButtonToLaser, -2.5f, 0f)) { Tag = "Obstacle" });
@@ -147,8 +154,8 @@ public static class AdversaryTemplates
         bomb.Add(new Forwardpush { forwardMovementSpeed = CourseTemplates.CourseSpeed });
         bomb.Add(new DestroyObjectSec { time = 6f });
 
-        bomb.AddChild(Neon.Mesh("Scorch", MeshKind.Cube, new Color(0.5f, 0f, 0.25f), new Vector3(0f, FloorTopAboveOrigin + 0.02f, 0f), new Vector3(1.7f, 0.04f, 1.3f), emission: 0.9f));
-        var hazard = bomb.AddChild(new SceneObject("Obstacle", new Vector3(0f, FloorTopAboveOrigin, 0f)) { Tag = "Obstacle" });
+        bomb.AddChild(Neon.Mesh("Scorch", MeshKind.Cube, new Color(0.5f, 0f, 0.25f), new Vector3(0f, CourseTemplates.SegmentTop + 0.02f, 0f), new Vector3(1.7f, 0.04f, 1.3f), emission: 0.9f));
+        var hazard = bomb.AddChild(new SceneObject("Obstacle", new Vector3(0f, CourseTemplates.SegmentTop, 0f)) { Tag = "Obstacle" });
         hazard.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 0.4f, 0f), Size = new Vector3(1.1f, 0.8f, 1.2f) });
         hazard.Add(new BombPulse());
         Color[] bars = [Neon.Danger, Neon.Magenta, Neon.Gold, Neon.Magenta, Neon.Danger];

@@ -33,6 +33,16 @@ public static class Pieces
         return robot;
     }
 
+    /// <summary>A boost cube placed in the course, preset or drawing its variant, held at its x.</summary>
+    public static BoostAI BoostCube(TestGame game, Vector3 position, bool setUp = false, bool up = false, bool down = false, bool left = false, bool moves = false)
+    {
+        var cube = game.Launch.Instantiate("BoostCube", position, Euler.ToQuaternion(0, 0, 180));
+        cube.Get<Forwardpush>()!.Enabled = moves;
+        var ai = cube.Get<BoostAI>()!;
+        (ai.SetUp, ai.up, ai.down, ai.left) = (setUp, up, down, left);
+        return ai;
+    }
+
     /// <summary>
     /// A thin box <paramref name="height"/> high that slides along the floor into a robot's face,
     /// from 2 in front of it, as fast as a running robot gains on the course's cubes.
@@ -46,6 +56,15 @@ public static class Pieces
         block.Add(new Rigidbody { IsKinematic = true, UseGravity = false, Velocity = new Vector3(closing, 0f, 0f) });
         block.Add(new BoxCollider());
         return game.Launch.Scene.Add(block);
+    }
+
+    /// <summary>A fixed 1 × 0.5 floor slab, tagged "Floor", centred at <paramref name="centre"/>.</summary>
+    public static SceneObject FloorPiece(TestGame game, Vector3 centre)
+    {
+        var slab = new SceneObject("Slab", centre) { Tag = "Floor" };
+        slab.Transform.LocalScale = new Vector3(1f, 0.5f, 1.2f);
+        slab.Add(new BoxCollider());
+        return game.Launch.Scene.Add(slab);
     }
 
     /// <summary>A loose body without gravity: it stays or drifts where it is put and reports what it meets.</summary>
@@ -82,8 +101,6 @@ public static class Pieces
         }
         return hops;
     }
-
-    public static int CountActive(TestGame game, string name) => game.Launch.Scene.ActiveObjects().Count(o => o.Name == name);
 
     public static IEnumerable<SceneObject> Active(TestGame game, string name) => game.Launch.Scene.ActiveObjects().Where(o => o.Name == name);
 }

@@ -24,7 +24,7 @@ public sealed class PortalTests
 
         Assert.False(button.FindChild("PortalBtn")!.ActiveSelf, "the button shows pressed and unpressed at once");
         Assert.Equal(new[] { "Portal" }, sounds);
-        Assert.Equal(1, Pieces.CountActive(game, "ExplodeFx(Clone)"));
+        Assert.Equal(1, game.Count("ExplodeFx(Clone)"));
         game.StepSeconds(0.9);
         Assert.True(laser.Get<BoxCollider>()!.Enabled, "the laser went off before a second had passed");
         Assert.True(laser.FindChild("Target")!.Transform.Position.Y < endHeight - 2f, "the laser's end point is not sinking");
@@ -54,6 +54,22 @@ public sealed class PortalTests
 
         game.StepSeconds(0.45);   // 1.05 s after the first touch
         Assert.False(laser.Enabled, "a second touch held the laser on past a second after the first");
+    }
+
+    [Fact]
+    public void A_laser_burnt_away_before_its_second_is_up_leaves_the_gate_standing()
+    {
+        using var game = TestGame.Start();
+        var player = SettledPlayer(game);
+        var gate = Gate(game, "Portal 1", player.Transform.Position);
+        game.StepSeconds(0.3);
+
+        // As the shield does to an obstacle it meets.
+        game.Launch.Scene.Destroy(gate.FindChild("Electricity")!);
+        game.StepSeconds(1.5);
+
+        Assert.False(gate.IsDestroyed || gate.FindChild("Portal 1")!.IsDestroyed, "the gate went with its laser");
+        Assert.True(gate.FindChild("Portal 1")!.FindChild("PortalBtnON")!.ActiveSelf, "the pressed button went back");
     }
 
     [Theory]

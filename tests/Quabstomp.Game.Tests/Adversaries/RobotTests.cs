@@ -105,7 +105,7 @@ public sealed class RobotTests
 
         Assert.True(robot.IsDestroyed, $"a robot touched by \"{name}\" ({(trigger ? "trigger" : "collision")}) is still there");
         Assert.True(spikeStays == !spike.IsDestroyed, $"\"{name}\" by {(trigger ? "trigger" : "collision")}: stayed={!spike.IsDestroyed}, expected {spikeStays}");
-        Assert.Equal(1, Pieces.CountActive(game, "ExplodeFx(Clone)"));
+        Assert.Equal(1, game.Count("ExplodeFx(Clone)"));
         Assert.Equal(new[] { "Point 8Bit", "Drop" }, sounds);
     }
 
