@@ -68,7 +68,7 @@ public sealed class BoostAI : Behaviour
         Distance = MathF.Abs(Transform.Position.X - player.Transform.Position.X);
         if (Distance < (left ? RushReach : Reach)) triggered = true;
         if (!triggered) return;
-        // Added every frame, as the cube has always done, so the push is a little stronger at high frame rates.
+        // Pushed every frame rather than every physics step, so the push grows a little with the frame rate.
         if (up) _body.AddForce(Vector3.UnitY * RiseForce);
         if (down) _body.AddForce(-Vector3.UnitY * SlamForce);
         if (left) _body.AddForce(-Vector3.UnitX * RushForce);
