@@ -18,8 +18,11 @@ namespace Quabstomp.Game.Scenes;
 /// </summary>
 public static class MenuSection
 {
-    /// <summary>How far up the menu slides when a run starts, in reference pixels.</summary>
-    public const float SlideOut = 1500f;
+    /// <summary>
+    /// How far up the menu slides when a run starts, in reference pixels: past the top of a
+    /// phone-tall 9:20 window too, which is over 4000 of them high.
+    /// </summary>
+    public const float SlideOut = 4500f;
 
     public static SceneObject Build(Launch launch, gamemanager controller, Animator cameraAnimator)
     {
