@@ -18,8 +18,11 @@ namespace Quabstomp.Game.Scenes;
 /// </summary>
 public static class MenuSection
 {
-    /// <summary>How far up the menu slides when a run starts, in reference pixels.</summary>
-    public const float SlideOut = 1500f;
+    /// <summary>
+    /// How far up the menu slides when a run starts, in reference pixels: past the top of a
+    /// phone-tall 9:20 window too, which is over 4000 of them high.
+    /// </summary>
+    public const float SlideOut = 4500f;
 
     public static SceneObject Build(Launch launch, gamemanager controller, Animator cameraAnimator)
     {
@@ -76,8 +79,8 @@ public static class MenuSection
     {
         button.Get<UiButton>()!.Interactable = false;
         button.Add(new ModesLocked());
-        // Opaque, so the caption under it does not show through the word.
-        var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night.WithAlpha(0.95f));
+        // Fully opaque: even a little see-through lets a bright caption like EXTREME glow through.
+        var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night);
         var icon = locked.AddChild(new SceneObject("Icon"));
         icon.Add(UiRect.At(0.5f, 0.62f, 40, 40));
         icon.Add(new UiImage { Texture = launch.Resources.Texture("Lock"), Color = Neon.Ink.WithAlpha(0.75f) });
