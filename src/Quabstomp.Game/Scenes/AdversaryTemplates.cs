@@ -93,7 +93,7 @@ public static class AdversaryTemplates
     /// </summary>
     static SceneObject BoostCube()
     {
-        var cube = Neon.Mesh("BoostCube", MeshKind.Cube, Neon.Magenta, Vector3.Zero, new Vector3(0.9f), emission: 0.7f);
+        var cube = Neon.Mesh("BoostCube", MeshKind.Cube, Neon.Danger, Vector3.Zero, new Vector3(0.9f), emission: 0.7f);
         cube.Add(new Rigidbody { Mass = BoostCubeMass, UseGravity = false, FreezeRotation = true, FreezePositionZ = true });
         cube.Add(new BoxCollider());
         cube.Add(new BoostAI());

@@ -121,7 +121,7 @@ public static class MenuSection
     static void TutorialBubble(SceneObject menu)
     {
         var tutorial = menu.AddChild(new SceneObject("Tutorial"));
-        tutorial.Add(UiRect.At(0.24f, 0.7f, 760, 250));
+        tutorial.Add(UiRect.At(0.2f, 0.7f, 680, 250));
         tutorial.Add(new UiSlide());
         var tour = tutorial.Add(new Tutorial());
         tutorial.Add(new Animator { Enabled = false }
@@ -132,6 +132,9 @@ public static class MenuSection
         // The bubble starts empty, so the first press begins the tour.
         bubble.FindChild("Text")!.Name = "Tutorial";
         UiKit.Label(bubble, "Hint", "tap", UiRect.At(0.92f, 0.12f, 100, 40), 26, Neon.Ink.WithAlpha(0.6f));
+        var invite = UiKit.Group(bubble, "Invite", UiRect.Fill(12));
+        invite.Add(new TutorialHint { Bubble = bubble.FindChild("Tutorial")!.Get<UiText>() });
+        UiKit.Label(invite, "Invite Text", "Hi! Tap here for a quick tour", UiRect.Fill(), 40, Neon.Cyan);
         tutorial.SetActive(false);
     }
 }
