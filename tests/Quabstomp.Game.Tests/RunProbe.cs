@@ -38,8 +38,9 @@ public static class RunProbe
     }
 
     /// <summary>
-    /// Nothing on the course can end a run just started: the spawner never comes on, and the deadly
-    /// band is taken away, so a fall off the starting block goes on for good. A test about
+    /// Nothing on the course can end a run just started: the spawner never comes on, a level's own
+    /// course is taken off, and the deadly band is taken away, so a fall off the starting block goes
+    /// on for good. A test about
     /// something else can then let an idle player run as long as it needs.
     /// </summary>
     public static void KeepPlayerSafe(this TestGame game)
@@ -47,6 +48,7 @@ public static class RunProbe
         game.Controller.StopRoutine("SpectrumEnable");
         game.Require("Spectrum").Get<Spectrum>()!.Enabled = false;
         game.Require("Floor / Celling").SetActive(false);
+        game.Require("LvlsHolder").SetActive(false);
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public static class GameScene
         AdversaryTemplates.Register(resources);
         PowerTemplates.Register(resources);
         ConnectTemplates.Register(resources);
+        LevelsSection.ReportBrokenCourses(launch.Options.Notice);
     }
 
     public static void Build(Launch launch)
@@ -52,7 +53,7 @@ public static class GameScene
 
         var player = scene.Add(PlayerSection.Build(resources));
         foreach (var piece in StuffSection.Build()) scene.Add(piece);
-        scene.Add(LevelsSection.Build());
+        scene.Add(LevelsSection.Build(resources));
 
         foreach (var layer in BackgroundSection.Build(resources))
         {

@@ -1,17 +1,32 @@
 using System.Globalization;
+using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Resources;
 
 namespace Quabstomp.Game.Scenes;
 
-/// <summary>"LvlsHolder": one container per level, "1" to "16", switched on when its level starts. Courses go inside.</summary>
+/// <summary>"LvlsHolder": one container per level, "1" to "16", holding its course and switched on when its level starts.</summary>
 public static class LevelsSection
 {
-    public static SceneObject Build()
+    public static SceneObject Build(ResourceLibrary resources)
     {
         var holder = new SceneObject("LvlsHolder");
         for (int level = Levels.First; level <= Levels.Last; level++)
-            holder.AddChild(new SceneObject(level.ToString(CultureInfo.InvariantCulture))).SetActive(false);
+        {
+            var container = holder.AddChild(new SceneObject(level.ToString(CultureInfo.InvariantCulture)));
+            container.SetActive(false);
+            // A course that cannot be played was reported once at launch; its level runs empty.
+            if (LevelCourseLibrary.Course(level) is { } course)
+                LevelCourseLoader.Fill(container, course, resources, CourseGeometry.Game);
+        }
         return holder;
+    }
+
+    /// <summary>Says once a launch which level files cannot be played.</summary>
+    public static void ReportBrokenCourses(Action<string> notice)
+    {
+        foreach (string problem in LevelCourseLibrary.Problems)
+            notice($"error: {problem} (that level runs without its course)");
     }
 }

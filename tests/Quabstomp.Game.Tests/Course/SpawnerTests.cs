@@ -125,7 +125,8 @@ public sealed class SpawnerTests
         Assert.Equal(robots, game.Count("Roboto(Clone)"));
     }
 
-    static int CountAll(TestGame game, string[] names) => game.Launch.Scene.ActiveObjects().Count(o => names.Contains(o.Name));
+    /// <summary>What the spawner made: it places pieces at the scene's root, a level's own course lies under "LvlsHolder".</summary>
+    static int CountAll(TestGame game, string[] names) => game.Launch.Scene.ActiveObjects().Count(o => o.Parent is null && names.Contains(o.Name));
 
     /// <summary>900 draws of one in nine: a count well within three spreads of what the odds give.</summary>
     static void AssertAbout(int expected, int actual, string what, int platformUp)

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Quabstomp.Game.Behaviours;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Mathematics;
+using Quabstomp.Platform.Resources;
+
+namespace Quabstomp.Game.Course;
+
+/// <summary>
+/// Lays a level's course into its container under "LvlsHolder" while the scene is built. Every
+/// piece is an instance of the endless mode's template, named as one ("Piramid3D(Clone)"), placed
+/// as far ahead as its own push carries it by its moment in the track. The container stays off
+/// until the level starts, and with it every piece and its push.
+/// </summary>
+public static class LevelCourseLoader
+{
+    public static void Fill(SceneObject container, LevelCourse course, ResourceLibrary resources, CourseGeometry geometry)
+    {
+        foreach (var segment in course.Floor)
+            container.AddChild(Place(resources, geometry, segment.Piece, segment.Seconds, segment.Piece.Height));
+        foreach (var piece in course.Pieces)
+            container.AddChild(Place(resources, geometry, piece.Piece, piece.Seconds, piece.Y));
+    }
+
+    static SceneObject Place(ResourceLibrary resources, CourseGeometry geometry, CoursePiece kind, double seconds, float y)
+    {
+        var piece = resources.BuildTemplate(kind.Template);
+        float speed = piece.Get<Forwardpush>()?.forwardMovementSpeed
+            ?? throw new InvalidOperationException($"\"{kind.Template}\" has no Forwardpush, so it cannot come along a level's course");
+        if (speed >= 0) throw new InvalidOperationException($"\"{kind.Template}\" moves at {speed}, away from the player");
+
+        float x = geometry.PlayerX - speed * (float)seconds;
+        piece.Transform.LocalPosition = new Vector3(x, y, CoursePieces.CourseZ);
+        piece.Transform.LocalRotation = Euler.ToQuaternion(kind.Rotation);
+
+        // Its removal clock starts with the run, so it counts from the piece's moment, not from the start.
+        foreach (var removal in piece.GetAll<DestroyObjectSec>())
+        {
+            removal.time += (float)seconds;
+            removal.Enabled = true;
+        }
+        return piece;
+    }
+}
