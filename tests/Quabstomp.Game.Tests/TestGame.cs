@@ -16,16 +16,22 @@ namespace Quabstomp.Game.Tests;
 public sealed class TestGame : IDisposable
 {
     readonly HeadlessHost _host;
+    readonly List<string> _notices;
 
-    TestGame(HeadlessHost host) => _host = host;
+    TestGame(HeadlessHost host, List<string> notices)
+    {
+        _host = host;
+        _notices = notices;
+    }
 
     /// <summary>Launches the game on a store holding <paramref name="stored"/> (an empty store: a first launch).</summary>
     public static TestGame Start(int seed = 7, bool muted = false, int width = 1920, int height = 1080, params (string Key, int Value)[] stored)
     {
         var ints = stored.ToDictionary(s => s.Key, s => s.Value);
         var persistence = new MemorySettingsPersistence(new SettingsSnapshot(ints, new Dictionary<string, float>()));
-        var options = new LaunchOptions { Seed = seed, Persistence = persistence, Muted = muted, ScreenWidth = width, ScreenHeight = height };
-        return new TestGame(new HeadlessHost(new QuabstompGame(), options));
+        var notices = new List<string>();
+        var options = new LaunchOptions { Seed = seed, Persistence = persistence, Muted = muted, ScreenWidth = width, ScreenHeight = height, Notice = notices.Add };
+        return new TestGame(new HeadlessHost(new QuabstompGame(), options), notices);
     }
 
     /// <summary>Launches, lets the menu come up, and presses the menu's button for the level.</summary>
@@ -42,6 +48,9 @@ public sealed class TestGame : IDisposable
     public gamemanager Controller => Require("Main Camera").Get<gamemanager>()!;
     public AudioSource Music => Require("Main Camera").Get<AudioSource>()!;
     public bool RunStarted => Controller.GameStarted;
+
+    /// <summary>Every line the game wrote to its log, across relaunches.</summary>
+    public IReadOnlyList<string> Notices => _notices;
 
     public SceneObject? Find(string name) => Launch.Scene.Find(name);
 

@@ -14,22 +14,19 @@ sealed class Overlays(GlyphFont font)
     static readonly RlColor Text = new(235, 235, 255, 255);
     static readonly RlColor Dim = new(150, 160, 200, 255);
 
-    /// <summary>Each shown zone as a translucent pad with its label; a held zone lights up.</summary>
-    public void DrawTouchZones(IReadOnlyList<TouchZone> zones, int width, int height)
+    /// <summary>
+    /// Each shown zone's edge, lit while held. The scene draws the pads' names itself, so a label
+    /// here would sit on top of it and look doubled.
+    /// </summary>
+    public static void DrawTouchZones(IReadOnlyList<TouchZone> zones, int width, int height)
     {
-        if (zones.Count == 0) return;
-        float labelSize = Math.Clamp(height * 0.03f, 12f, 40f);
         foreach (var zone in zones)
         {
             var rect = new Rectangle(zone.Left * width, (1f - zone.Top) * height, (zone.Right - zone.Left) * width, (zone.Top - zone.Bottom) * height);
-            float corner = MathF.Min(rect.Width, rect.Height) * 0.12f;
-            UiDrawing.Fill(rect, new RlColor(255, 255, 255, zone.HeldSingle ? 60 : 22), corner);
-            Raylib.DrawRectangleRoundedLinesEx(rect, MathF.Min(1f, corner * 2f / MathF.Max(1f, MathF.Min(rect.Width, rect.Height))), 8, 2f, new RlColor(255, 255, 255, 90));
-            if (zone.Label.Length == 0) continue;
-            font.Begin();
-            var size = font.Measure(zone.Label, labelSize);
-            font.Draw(zone.Label, new Vector2(rect.X + (rect.Width - size.X) / 2, rect.Y + (rect.Height - size.Y) / 2), labelSize, new RlColor(255, 255, 255, 170));
-            GlyphFont.End();
+            float shorter = MathF.Max(1f, MathF.Min(rect.Width, rect.Height));
+            float corner = shorter * 0.12f;
+            if (zone.HeldSingle) UiDrawing.Fill(rect, new RlColor(255, 255, 255, 50), corner);
+            Raylib.DrawRectangleRoundedLinesEx(rect, MathF.Min(1f, corner * 2f / shorter), 8, 2f, new RlColor(255, 255, 255, 70));
         }
     }
 

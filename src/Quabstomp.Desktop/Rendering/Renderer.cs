@@ -63,7 +63,7 @@ public sealed class Renderer : IDisposable
         _post.Present(bloom, glow, FocusBlurOf(launch, camera));
 
         _ui.Draw(launch, width, height);
-        if (launch.Input.Touch.Zones.Count > 0) _overlays.DrawTouchZones(launch.Input.Touch.Zones, width, height);
+        Overlays.DrawTouchZones(launch.Input.Touch.Zones, width, height);
         if (overlays.Help) _overlays.DrawHelp(width, height);
         if (overlays.Paused) _overlays.DrawPaused(width, height);
         _textures.EndFrame();

@@ -35,12 +35,37 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         float scale = canvas.ScaleFor(width, height);
         var image = node.Get<UiImage>() is { Enabled: true } i ? i : null;
 
-        if (node.Get<UiButton>() is { } button)
-            Fill(rect, button.CurrentColor.ToRaylib(), (image?.CornerRadius ?? 0f) * scale);
+        var button = node.Get<UiButton>();
+        float buttonCorner = (image?.CornerRadius ?? ButtonCorner) * scale;
+        if (button is not null) Fill(rect, button.CurrentColor.ToRaylib(), buttonCorner);
         if (image is not null) DrawImage(image, rect, scale);
         if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale);
 
         foreach (var child in node.Children) DrawTree(child, canvas, width, height);
+        // After the children, so a lock laid over a button still shows the button's edge.
+        if (button is not null) Frame(rect, FrameColor(button), buttonCorner, MathF.Max(1.5f, 2.5f * scale));
+    }
+
+    /// <summary>Reference pixels; matches the panels, so a lock over a button covers it exactly.</summary>
+    public const float ButtonCorner = 24f;
+
+    /// <summary>A button's edge in its own accent (the colour it flashes when pressed); dim while it refuses presses.</summary>
+    static RlColor FrameColor(UiButton button)
+    {
+        if (button.PressedColor.A <= 0f) return new RlColor(0, 0, 0, 0);
+        if (!button.Interactable || !button.Enabled) return new RlColor(255, 255, 255, 40);
+        return button.PressedColor.WithAlpha(button.Hovered || button.Pressed ? 1f : 0.7f).ToRaylib();
+    }
+
+    public static void Frame(Rectangle rect, RlColor color, float cornerRadius, float thickness)
+    {
+        if (color.A == 0 || rect.Width <= 2 || rect.Height <= 2) return;
+        // Raylib strokes outside the rectangle; pull it in so the edge sits on the pad.
+        var inner = new Rectangle(rect.X + thickness, rect.Y + thickness, rect.Width - 2 * thickness, rect.Height - 2 * thickness);
+        float shorter = MathF.Min(inner.Width, inner.Height);
+        if (shorter <= 0) return;
+        float roundness = MathF.Min(1f, MathF.Max(0f, cornerRadius - thickness) * 2f / shorter);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 8, thickness, color);
     }
 
     /// <summary>A layout rectangle (y from the bottom) as a window rectangle (y from the top).</summary>

@@ -22,7 +22,7 @@ public static class Palette
     public static readonly Color Player = Cyan;
     public static readonly Color Floor = Hex(0x1A1640);
     public static readonly Color FloorLit = Teal;
-    public static readonly Color Cube = Magenta;
+    public static readonly Color Cube = Yellow;
     public static readonly Color CubeTouched = Purple;
     public static readonly Color Pyramid = Orange;
     public static readonly Color Ring = Yellow;

@@ -31,6 +31,9 @@ public static class Keys
     /// <summary>0 (never written) sound on, 1 muted.</summary>
     public const string Sounds = "Sounds";
 
+    /// <summary>The answer to the advertising consent popup (<see cref="Ads.ConsentAnswer"/>): 0 not asked yet, 1 given, 2 refused.</summary>
+    public const string AdConsent = "AdConsent";
+
     // Flow between scene loads.
 
     /// <summary>Level of the current or last run: 0 endless, 1 to 16, 100 Extreme.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Adversaries;
 using Quabstomp.Game.Ads;
 using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
@@ -13,7 +14,7 @@ public sealed partial class PlayerMovement
 {
     protected override void OnContact(SceneObject other)
     {
-        if (other.Name == "UFO Plane") CaughtByUfo();
+        if (other.Name == "UFO Plane") CaughtByUfo(other);
 
         if (other.Tag == "Floor")
         {
@@ -66,7 +67,7 @@ public sealed partial class PlayerMovement
     /// <summary>The run is lost: the panel shows, the best score is kept, and the body bursts.</summary>
     public void GameOver()
     {
-        if (Random.Range(0, 5) == 0) AdRequests.Of(Launch).RequestInterstitial();
+        if (Random.Range(0, 5) == 0) AdServices.Of(Launch).Network.ShowInterstitial();
         if (Launch.MainCamera?.Owner.Get<PlayerPower>() is { } power) power.Enabled = false;
         Settings.SetInt(Keys.GameOver, 1);
         Time.TimeScale = 1f;
@@ -124,9 +125,14 @@ public sealed partial class PlayerMovement
         else GameOver();
     }
 
-    void CaughtByUfo()
+    void CaughtByUfo(SceneObject ufo)
     {
         Instantiate("UfoEnterance", Transform.Position, Transform.Rotation);
+        if (ufo.Get<UfoAnimate>() is { } saucer)
+        {
+            saucer.teleportSuck = true;
+            saucer.enter = false;
+        }
         Owner.Tag = SceneObject.DefaultTag;
         if (Owner.Get<MeshRenderer>() is { } mesh) mesh.Enabled = false;
         if (Owner.Get<BoxCollider>() is { } box) box.Enabled = false;

@@ -16,6 +16,9 @@ namespace Quabstomp.Game.Player;
 /// </summary>
 public sealed partial class PlayerMovement : Behaviour
 {
+    /// <summary>The virtual button that keyboards (Space) and gamepads (A) jump with.</summary>
+    public const string JumpButton = "Jump";
+
     public const float HomeX = -1.1f;
 
     /// <summary>Costs of the "Boost" button, paid from the power bar, which must hold more than that.</summary>
@@ -44,6 +47,8 @@ public sealed partial class PlayerMovement : Behaviour
         if (flags.Eye || flags.Life) Life = Settings.GetInt(Keys.Life);
 
         if (Input.PrimaryPressed && RunStarted && Input.PointerPosition.Y > Input.ScreenHeight / 6) Jump();
+        // Keyboards and gamepads have no screen to press: their jump button counts as a press above the controls.
+        else if (Input.Touch.ButtonPressed(JumpButton) && RunStarted) Jump();
         if (Input.Touch.ButtonPressed("GravitySwitch")) gravity();
         if (Input.Touch.ButtonPressed("Boost") && !boost && PowerBar is { FillAmount: > BoostCost } bar)
         {

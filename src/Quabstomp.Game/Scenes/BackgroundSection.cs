@@ -44,9 +44,10 @@ public static class BackgroundSection
         for (int i = 0; i < 12; i++)
         {
             float x = -12f + i * 2.6f, y = 4.5f + (i % 3) * 1.4f - (i % 2) * 7.5f;
-            var color = i % 2 == 0 ? Neon.Cyan : Neon.Magenta;
-            var cube = fx.AddChild(Neon.Mesh("Fx Cube", MeshKind.Cube, color.WithAlpha(0.5f), new Vector3(x, y, -8f - i % 4 * 2f), new Vector3(0.6f + i % 3 * 0.3f), emission: 1f));
+            var cube = fx.AddChild(Neon.Mesh("Fx Cube", MeshKind.Cube, DecorColor(i), new Vector3(x, y, -8f - i % 4 * 2f), new Vector3(0.6f + i % 3 * 0.3f), emission: 1f));
             cube.Transform.EulerAngles = new Vector3(i * 17f, i * 29f, i * 11f);
+            // No neon edge: edged cubes near the rail read as course pieces.
+            cube.Get<MeshRenderer>()!.Outline = false;
         }
         return fx;
     }
@@ -58,12 +59,15 @@ public static class BackgroundSection
         for (int i = 0; i < 12; i++)
         {
             float x = -12f + i * 2.6f, y = 4.5f + (i % 3) * 1.4f - (i % 2) * 7.5f;
-            var color = i % 2 == 0 ? Neon.Cyan : Neon.Magenta;
-            fx.AddChild(Neon.Mesh("Fx Square", MeshKind.Quad, color.WithAlpha(0.4f), new Vector3(x, y, -10f), new Vector3(0.8f), emission: 1f));
+            var square = fx.AddChild(Neon.Mesh("Fx Square", MeshKind.Quad, DecorColor(i), new Vector3(x, y, -10f), new Vector3(0.8f), emission: 1f));
+            square.Get<MeshRenderer>()!.Outline = false;
         }
         fx.SetActive(false);
         return fx;
     }
+
+    /// <summary>Cool and faint, so nothing behind the course is mistaken for a piece on it.</summary>
+    static Color DecorColor(int i) => (i % 2 == 0 ? Neon.Cyan : Neon.Violet).WithAlpha(0.22f);
 
     static Texture[] Textures(ResourceLibrary resources, string set, int count)
     {

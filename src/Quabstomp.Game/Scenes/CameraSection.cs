@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Behaviours;
 using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Player;
@@ -28,6 +29,7 @@ public static class CameraSection
     {
         var camera = new SceneObject("Main Camera", MenuPose);
         camera.Add(new Camera { IsMain = true, FieldOfView = 50f, Background = Neon.Night });
+        camera.Add(new KeepWidthInView());
         camera.Add(new gamemanager());
         camera.Add(new PlayerPower());
         // A second spawner sits here switched off; the run's progress switches it off again near the finish.

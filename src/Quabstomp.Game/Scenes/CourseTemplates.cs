@@ -47,11 +47,12 @@ public static class CourseTemplates
     public const float RowCubeSize = 0.9f;
     public const int RowCubes = 6;
 
-    // One colour per kind of piece, so each reads at a glance. Touched cubes and pyramids take
-    // "neonPurp" and landed-on segments "TurnOn", the content's own materials.
+    // One colour per kind of piece, so each reads at a glance: red kills, gold scores, the rest
+    // is floor. Touched cubes and pyramids take "neonPurp" and landed-on segments "TurnOn", the
+    // content's own materials; a pyramid keeps its red edge through that.
     public static readonly Color PlainFloor = Palette.Cyan;
-    public static readonly Color RaisedFloor = Palette.Orange;
-    public static readonly Color RaisedFloor2 = Palette.Pink;
+    public static readonly Color RaisedFloor = Palette.Lime;
+    public static readonly Color RaisedFloor2 = Palette.Indigo;
     public static readonly Color RingGold = Palette.Ring;
     public static readonly Color RowCube = Palette.Cube;
     public static readonly Color Laser = Palette.Danger;
@@ -88,6 +89,9 @@ public static class CourseTemplates
         float faceHeight = SegmentHeight - FrontFaceGrace;
         var front = segment.AddChild(new SceneObject("Obstacle", new Vector3(0f, SegmentTop - SegmentHeight + faceHeight / 2, 0f)) { Tag = "Obstacle" });
         front.Add(Neon.Trigger(new Vector3(0.2f, faceHeight, SegmentDepth)));
+        // The deadly face shows as a red cap on the slab's front end.
+        segment.AddChild(Neon.Mesh("Front Edge", MeshKind.Cube, Palette.Danger, front.Transform.LocalPosition + new Vector3(0.06f, 0f, 0f),
+            new Vector3(0.14f, faceHeight, SegmentDepth * 1.01f), emission: 1f));
         return segment;
     }
 
@@ -105,6 +109,11 @@ public static class CourseTemplates
         AddCourseParts(pyramid, ObstacleLife);
         var spike = pyramid.AddChild(Neon.Mesh("Spike", MeshKind.Pyramid, Palette.Pyramid, Vector3.Zero, new Vector3(PyramidSize), emission: 0.7f));
         spike.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
+        // A red skin just outside the spike carries its edges: the spike itself turns purple like a
+        // touched cube, and only this tells the player it still kills.
+        spike.Get<MeshRenderer>()!.Outline = false;
+        var warning = pyramid.AddChild(Neon.Mesh("Warning", MeshKind.Pyramid, Palette.Danger.WithAlpha(0.3f), Vector3.Zero, new Vector3(PyramidSize * 1.04f), emission: 1f));
+        warning.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
         return pyramid;
     }
 

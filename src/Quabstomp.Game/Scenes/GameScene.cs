@@ -62,10 +62,11 @@ public static class GameScene
             if (layer.Name == "Cubes2DFx") controller.Cubes2DFx = layer;
         }
         foreach (var part in SpectrumSection.Build()) scene.Add(part);
-        foreach (var part in PowersSection.Build(controller)) scene.Add(part);
+        foreach (var part in PowersSection.Build(controller, resources)) scene.Add(part);
 
         var menu = MenuSection.Build(launch, controller, cameraAnimator);
         SkinsSection.Build(menu, player.Get<TexAnimHandler>()!, cameraAnimator, resources);
         scene.Add(menu);
+        foreach (var part in AdsSection.Build(launch, gui, menu)) scene.Add(part);
     }
 }

@@ -25,9 +25,10 @@ public static class GuiSection
         GetReady(gui);
         ProgressBar(gui);
         Score(gui);
+        // The controls come before the panels so that a shown panel covers them.
+        MobileControls(gui);
         PausePanel(gui, controller);
         RetryPanel(gui, controller);
-        MobileControls(gui);
         return gui;
     }
 

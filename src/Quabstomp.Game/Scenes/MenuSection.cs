@@ -18,8 +18,11 @@ namespace Quabstomp.Game.Scenes;
 /// </summary>
 public static class MenuSection
 {
-    /// <summary>How far up the menu slides when a run starts, in reference pixels.</summary>
-    public const float SlideOut = 1500f;
+    /// <summary>
+    /// How far up the menu slides when a run starts, in reference pixels: past the top of a
+    /// phone-tall 9:20 window too, which is over 4000 of them high.
+    /// </summary>
+    public const float SlideOut = 4500f;
 
     public static SceneObject Build(Launch launch, gamemanager controller, Animator cameraAnimator)
     {
@@ -76,8 +79,8 @@ public static class MenuSection
     {
         button.Get<UiButton>()!.Interactable = false;
         button.Add(new ModesLocked());
-        // Opaque, so the caption under it does not show through the word.
-        var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night.WithAlpha(0.95f));
+        // Fully opaque: even a little see-through lets a bright caption like EXTREME glow through.
+        var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night);
         var icon = locked.AddChild(new SceneObject("Icon"));
         icon.Add(UiRect.At(0.5f, 0.62f, 40, 40));
         icon.Add(new UiImage { Texture = launch.Resources.Texture("Lock"), Color = Neon.Ink.WithAlpha(0.75f) });
@@ -118,7 +121,7 @@ public static class MenuSection
     static void TutorialBubble(SceneObject menu)
     {
         var tutorial = menu.AddChild(new SceneObject("Tutorial"));
-        tutorial.Add(UiRect.At(0.24f, 0.7f, 760, 250));
+        tutorial.Add(UiRect.At(0.2f, 0.7f, 680, 250));
         tutorial.Add(new UiSlide());
         var tour = tutorial.Add(new Tutorial());
         tutorial.Add(new Animator { Enabled = false }
@@ -129,6 +132,9 @@ public static class MenuSection
         // The bubble starts empty, so the first press begins the tour.
         bubble.FindChild("Text")!.Name = "Tutorial";
         UiKit.Label(bubble, "Hint", "tap", UiRect.At(0.92f, 0.12f, 100, 40), 26, Neon.Ink.WithAlpha(0.6f));
+        var invite = UiKit.Group(bubble, "Invite", UiRect.Fill(12));
+        invite.Add(new TutorialHint { Bubble = bubble.FindChild("Tutorial")!.Get<UiText>() });
+        UiKit.Label(invite, "Invite Text", "Hi! Tap here for a quick tour", UiRect.Fill(), 40, Neon.Cyan);
         tutorial.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Content;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Mathematics;
 using Quabstomp.Platform.Physics;
@@ -15,7 +16,8 @@ public static class Neon
     public static readonly Color Magenta = new(1f, 0.2f, 0.85f);
     public static readonly Color Violet = new(0.55f, 0.25f, 1f);
     public static readonly Color Ready = new(0f, 1f, 0.41f);
-    public static readonly Color Danger = new(1f, 0f, 0.47f);
+    /// <summary>Everything that kills wears this one warning red, apart from the magentas and pinks of the rest.</summary>
+    public static readonly Color Danger = Palette.Danger;
     public static readonly Color Gold = new(1f, 0.85f, 0.2f);
     public static readonly Color Ink = new(0.92f, 0.95f, 1f);
 

@@ -4,6 +4,7 @@ using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
 using Quabstomp.Platform.Rendering;
+using Quabstomp.Platform.Resources;
 
 namespace Quabstomp.Game.Scenes;
 
@@ -17,13 +18,13 @@ public static class PowersSection
     /// <summary>How far ahead of the player the beam reaches.</summary>
     public const float BeamLength = 9f;
 
-    public static IEnumerable<SceneObject> Build(gamemanager controller)
+    public static IEnumerable<SceneObject> Build(gamemanager controller, ResourceLibrary resources)
     {
         var beam = Beam();
         controller.BeamPower = beam;
         yield return beam;
 
-        var ufo = Ufo();
+        var ufo = UfoSection.Build(resources);
         controller.Ufo = ufo;
         yield return ufo;
     }
@@ -58,6 +59,4 @@ public static class PowersSection
         return beam;
     }
 
-    /// <summary>The saucer's place in the scene; what it does once called belongs to the saucer itself.</summary>
-    static SceneObject Ufo() => Neon.Inactive(new SceneObject("UFO Plane", new Vector3(8f, 2.5f, 2f)));
 }

@@ -34,4 +34,16 @@ public sealed class LevelLockTests
         // Only unlocking changes the button; a lock is a picture over it.
         Assert.True(game.Require("Lvl 5").Get<UiButton>()!.Interactable, "showing the lock also made \"Lvl 5\" refuse presses");
     }
+
+    [Theory]
+    [InlineData("Lvl 2")]
+    [InlineData("Extreme Level")]
+    public void A_lock_hides_its_caption_completely(string button)
+    {
+        using var game = TestGame.Start();
+        game.StepFrames(1);
+
+        var cover = game.Child(button + "/Locked").Get<UiImage>()!;
+        Assert.True(cover.Color.A >= 1f, $"\"{button}\"'s lock lets {1f - cover.Color.A:P0} of the caption through");
+    }
 }

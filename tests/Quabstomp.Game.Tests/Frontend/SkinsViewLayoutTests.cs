@@ -40,7 +40,8 @@ public sealed class SkinsViewLayoutTests
     [InlineData(1024, 768)]
     public void A_tap_on_the_arrows_and_the_select_button_works_them(int width, int height)
     {
-        using var game = TestGame.Start(width: width, height: height, stored: (Keys.Tutorial, 1));
+        // Taps reach the view once the first launch's tutorial and advert consent are behind it.
+        using var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 2)]);
         game.StepFrames(1);
         Open(game);
 

@@ -36,5 +36,24 @@ public sealed class JumpTests
         Assert.Equal(2, game.Movement().doubleJump);
     }
 
+    [Fact]
+    public void The_keyboard_and_gamepad_jump_button_jumps_during_a_run_only()
+    {
+        using var game = TestGame.Start();
+        game.StepFrames(1);
+        game.PressVirtualButton("Jump");
+        game.StepFrames(2);
+        game.ReleaseVirtualButton("Jump");
+        Assert.Equal(0, Jumps(game));
+
+        using var run = TestGame.StartRun(level: 0);
+        run.StepSeconds(0.5);
+        run.PressVirtualButton("Jump");
+        run.StepFrames(2);
+        run.ReleaseVirtualButton("Jump");
+        run.StepFrames(1);
+        Assert.Equal(1, Jumps(run));
+    }
+
     static int Jumps(TestGame game) => game.Sounds().Count(s => s == "Jump");
 }

@@ -89,7 +89,7 @@ public sealed class RunOutcomeTests
         {
             using var game = TestGame.StartRun(level: 0, seed: seed);
             game.Movement().GameOver();
-            asked += AdRequests.Of(game.Launch).Interstitials;
+            asked += AdServices.Of(game.Launch).House!.Asked.Count(a => a == "network interstitial");
         }
         Assert.True(asked is >= 5 and <= 22, $"60 crashes asked for {asked} adverts, not about 12");
     }

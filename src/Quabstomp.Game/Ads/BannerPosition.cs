@@ -1,0 +1,7 @@
+namespace Quabstomp.Game.Ads;
+
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}
