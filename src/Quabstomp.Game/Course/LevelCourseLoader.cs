@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Game.Adversaries;
 using Quabstomp.Game.Behaviours;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Mathematics;
@@ -19,7 +20,20 @@ public static class LevelCourseLoader
         foreach (var segment in course.Floor)
             container.AddChild(Place(resources, geometry, segment.Piece, segment.Seconds, segment.Piece.Height));
         foreach (var piece in course.Pieces)
-            container.AddChild(Place(resources, geometry, piece.Piece, piece.Seconds, piece.Y));
+        {
+            var placed = container.AddChild(Place(resources, geometry, piece.Piece, piece.Seconds, piece.Y));
+            if (piece.Burst is { } burst) Preset(placed, burst);
+        }
+    }
+
+    /// <summary>A boost cube set up by the course instead of by its own draw.</summary>
+    static void Preset(SceneObject cube, BoostBurst burst)
+    {
+        var ai = cube.Get<BoostAI>() ?? throw new InvalidOperationException($"\"{cube.Name}\" has no BoostAI to burst");
+        ai.SetUp = true;
+        ai.up = burst == BoostBurst.Rise;
+        ai.down = burst == BoostBurst.Slam;
+        ai.left = burst == BoostBurst.Rush;
     }
 
     static SceneObject Place(ResourceLibrary resources, CourseGeometry geometry, CoursePiece kind, double seconds, float y)

@@ -10,6 +10,7 @@ namespace Quabstomp.Game.Course;
 /// at 6.5 Piramid3D                     a piece whose origin reaches the player 6.5 s into the track
 /// beat 24 Circle3D y 1.8               ... 24 beats in; y is its height above the floor under it
 /// beat 32 Piramid3D every 4 times 6    six of them, 4 beats apart ("every" counts in the line's unit)
+/// beat 40 BoostCube burst rush         a boost cube that rises, slams or rushes (else it draws one)
 /// </code>
 /// Pieces must come after the run's start and before the finish line (95 % of the track); the floor
 /// must last the whole track, and no piece may stand on a step between floors of two heights.
@@ -18,7 +19,12 @@ namespace Quabstomp.Game.Course;
 public sealed class LevelCourseParser
 {
     static readonly string[] Statements = ["track", "floor", "at", "beat"];
-    static readonly string[] Options = ["y", "every", "times"];
+    static readonly string[] Options = ["y", "every", "times", "burst"];
+
+    static readonly Dictionary<string, BoostBurst> Bursts = new(StringComparer.Ordinal)
+    {
+        ["rise"] = BoostBurst.Rise, ["slam"] = BoostBurst.Slam, ["rush"] = BoostBurst.Rush,
+    };
 
     /// <summary>Heights above the floor a piece may have: from half sunk in it to a double jump up.</summary>
     public const float LowestY = -1f;
@@ -29,11 +35,13 @@ public sealed class LevelCourseParser
 
     public const int MostRepeats = 200;
 
+    const string BoostCube = "BoostCube";
+
     readonly string _file;
     readonly IReadOnlyDictionary<string, CourseTrack> _tracks;
     readonly CourseGeometry _geometry;
     readonly List<FloorSegment> _floor = [];
-    readonly List<(CoursePiece Piece, double Seconds, float AboveFloor, int Line, string What)> _pieces = [];
+    readonly List<(CoursePiece Piece, double Seconds, float AboveFloor, int Line, string What, BoostBurst? Burst)> _pieces = [];
     int _line;
     int _trackLine;
     int _lastFloorLine;
@@ -64,12 +72,12 @@ public sealed class LevelCourseParser
         CheckFloorLength(_track);
 
         var pieces = new List<PlacedPiece>();
-        foreach (var (piece, seconds, aboveFloor, line, what) in _pieces.OrderBy(p => p.Seconds))
+        foreach (var (piece, seconds, aboveFloor, line, what, burst) in _pieces.OrderBy(p => p.Seconds))
         {
             _line = line;
             if (NearestStep(seconds) is { } step && Math.Abs(step - seconds) < StepClearance)
                 throw Problem($"{what} stands on a step of the floor at {Seconds(step)} (keep {Seconds(StepClearance)} away)");
-            pieces.Add(new PlacedPiece(piece, seconds, FloorTopAt(seconds) + aboveFloor, line));
+            pieces.Add(new PlacedPiece(piece, seconds, FloorTopAt(seconds) + aboveFloor, line, burst));
         }
         return new LevelCourse(_file, _track, _trackLine, _floor, pieces);
     }
@@ -142,6 +150,7 @@ public sealed class LevelCourseParser
         float aboveFloor = piece.Height;
         double? every = null;
         int? times = null;
+        BoostBurst? burst = null;
         for (int i = 3; i < words.Length; i += 2)
         {
             string option = words[i];
@@ -159,8 +168,13 @@ public sealed class LevelCourseParser
                     every = Number(value, $"a number of {unit}");
                     if (every <= 0) throw Problem($"every takes a gap above 0, not {value}");
                     break;
-                default:
+                case "times":
                     times = Count(value, "times");
+                    break;
+                default:
+                    if (piece.Template != BoostCube) throw Problem($"burst is for a {BoostCube}, not a {piece.Template}");
+                    if (!Bursts.TryGetValue(value, out var how)) throw Problem($"unknown burst \"{value}\" (expected {List(Bursts.Keys)})");
+                    burst = how;
                     break;
             }
         }
@@ -177,7 +191,7 @@ public sealed class LevelCourseParser
             if (seconds > track.Seconds) throw Problem($"{what} is past the end of {track.Name} ({Seconds(track.Seconds)})");
             if (seconds >= track.FinishSeconds)
                 throw Problem($"{what} comes after the finish line ({Seconds(track.FinishSeconds)}, 95 % of {track.Name})");
-            _pieces.Add((piece, seconds, aboveFloor, _line, what));
+            _pieces.Add((piece, seconds, aboveFloor, _line, what, burst));
         }
     }
 
@@ -238,7 +252,7 @@ public sealed class LevelCourseParser
         return count;
     }
 
-    static string OptionExample(string option) => option switch { "y" => "1.8", "every" => "4", _ => "6" };
+    static string OptionExample(string option) => option switch { "y" => "1.8", "every" => "4", "times" => "6", _ => "rush" };
 
     static string Seconds(double seconds) => Text(seconds) + " s";
 

@@ -24,6 +24,7 @@ public sealed class LevelsFormatTests
         "beat 20 Circle3D y 1.5",                              // 5: 10 s
         "beat 30 Lazer every 2 times 3",                       // 6: 15, 16 and 17 s, on the raised floor
         "at 20 Row1",                                          // 7
+        "at 25 BoostCube burst slam",                          // 8
     ];
 
     static LevelCourse Parse(string[] lines) => LevelCourseParser.Parse(string.Join('\n', lines), "test.course", Tracks, Geometry);
@@ -34,7 +35,7 @@ public sealed class LevelsFormatTests
         var course = Parse(Valid);
         Assert.Equal("Test", course.Track.Name);
         Assert.Equal(
-            [("Piramid3D", 5.5), ("Circle3D", 10), ("Lazer", 15), ("Lazer", 16), ("Lazer", 17), ("Row1", 20)],
+            [("Piramid3D", 5.5), ("Circle3D", 10), ("Lazer", 15), ("Lazer", 16), ("Lazer", 17), ("Row1", 20), ("BoostCube", 25)],
             course.Pieces.Select(p => (p.Piece.Template, p.Seconds)));
     }
 
@@ -43,7 +44,14 @@ public sealed class LevelsFormatTests
     {
         var heights = Parse(Valid).Pieces.Select(p => p.Y);
         // A pyramid and a row at their usual heights; the lasers on the raised floor, 0.75 up.
-        Assert.Equal([0.3f, 1.5f, 1.05f, 1.05f, 1.05f, 2.5f], heights);
+        Assert.Equal([0.3f, 1.5f, 1.05f, 1.05f, 1.05f, 2.5f, 0.3f], heights);
+    }
+
+    [Fact]
+    public void A_boost_cube_bursts_as_its_line_says_and_other_pieces_have_no_burst()
+    {
+        var bursts = Parse(Valid).Pieces.Select(p => p.Burst);
+        Assert.Equal([null, null, null, null, null, null, BoostBurst.Slam], bursts);
     }
 
     [Fact]
@@ -58,7 +66,7 @@ public sealed class LevelsFormatTests
     [Theory]
     [InlineData(1, "tack Test", 1, "unknown statement \"tack\" (expected track, floor, at or beat)")]
     [InlineData(1, "track Quab9", 1, "unknown track \"Quab9\" (expected Other or Test)")]
-    [InlineData(8, "track Other", 8, "track given twice (first on line 1)")]
+    [InlineData(9, "track Other", 9, "track given twice (first on line 1)")]
     [InlineData(1, "# no track", 2, "floor needs the track first (add a line like \"track Quab1\" above it)")]
     [InlineData(2, "", 1, "no floor line: the player needs a floor under it (add one like \"floor MusicCube*12\")")]
     [InlineData(2, "floor MusicCube*7", 2, "the floor ends at 38 s, before Test does (40 s): add 1 more segment")]
@@ -76,7 +84,10 @@ public sealed class LevelsFormatTests
     [InlineData(3, "at 30 Lazer every 4 times 3", 3, "Lazer at 38 s (number 3 of 3) comes after the finish line (38 s, 95 % of Test)")]
     [InlineData(3, "at 0 Piramid3D", 3, "Piramid3D at 0 s is not after the run's start (times count from 0 s)")]
     [InlineData(3, "at 12.8 Piramid3D", 3, "Piramid3D at 12.8 s stands on a step of the floor at 13 s (keep 0.4 s away)")]
-    [InlineData(3, "at 5.5 Piramid3D z 1", 3, "unknown option \"z\" (expected y, every or times)")]
+    [InlineData(3, "at 5.5 Piramid3D z 1", 3, "unknown option \"z\" (expected y, every, times or burst)")]
+    [InlineData(3, "at 5.5 Piramid3D burst rush", 3, "burst is for a BoostCube, not a Piramid3D")]
+    [InlineData(8, "at 25 BoostCube burst fly", 8, "unknown burst \"fly\" (expected rise, slam or rush)")]
+    [InlineData(8, "at 25 BoostCube burst", 8, "burst needs a value, like \"burst rush\"")]
     [InlineData(3, "at 5.5 Piramid3D y", 3, "y needs a value, like \"y 1.8\"")]
     [InlineData(3, "at 5.5 Piramid3D y 9", 3, "height 9 is out of reach (expected -1 to 4 above the floor)")]
     [InlineData(3, "at 5.5 Piramid3D every 2", 3, "every and times go together, like \"every 4 times 6\"")]
