@@ -1,5 +1,7 @@
+using Quabstomp.Game.Adversaries;
 using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
+using Quabstomp.Game.Player;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
 
@@ -71,6 +73,72 @@ public sealed class LevelsSceneTests
             var first = Container(game, level).Children.First();
             Assert.True(Math.Abs(first.Transform.Position.X - blockEnd) < 0.01f,
                 $"level {level}'s floor starts at x = {first.Transform.Position.X}, the starting block ends at {blockEnd}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 3.0)]
+    [InlineData(9, 6.0)]
+    [InlineData(16, 2.0)]
+    public void Each_piece_comes_in_to_reach_the_player_at_its_moment_in_the_track(int level, double after)
+    {
+        using var game = TestGame.StartRun(level, stored: (Keys.LvlUnlocked, Levels.Last));
+        var pieces = Container(game, level).Children.ToList();
+        double start = game.Launch.Clock.GameTime;
+        game.StepSeconds(after);
+        double now = game.Launch.Clock.GameTime - start;
+
+        var course = LevelCourseLibrary.Load(level);
+        var moments = course.Floor.Select(s => s.Seconds).Concat(course.Pieces.Select(p => p.Seconds)).ToList();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            // Boost cubes fall onto the floor and burst (a robot coming in may break one); a slab,
+            // gate, ring, row or spike keeps its pace.
+            if (pieces[i].IsDestroyed || pieces[i].Get<Rigidbody>() is not { IsKinematic: true }) continue;
+            float expected = PlayerMovement.HomeX + 9f * (float)(moments[i] - now);
+            float x = pieces[i].Transform.Position.X;
+            Assert.True(Math.Abs(x - expected) < 0.3f,
+                $"level {level}: {pieces[i].Name} due at the player {moments[i]:0.##} s into the track is at x = {x:0.##} after {now:0.##} s, not {expected:0.##}");
+        }
+    }
+
+    [Fact]
+    public void A_course_piece_leaves_the_course_some_time_after_it_has_passed_the_player()
+    {
+        using var game = TestGame.StartRun(1);
+        var course = LevelCourseLibrary.Load(1);
+        var pieces = Container(game, 1).Children.Skip(course.Floor.Count).ToList();
+        double start = game.Launch.Clock.GameTime;
+        double Elapsed() => game.Launch.Clock.GameTime - start;
+
+        // Its removal clock counts from its moment, not from the run's start.
+        game.StepUntil(() => Elapsed() >= course.Pieces[1].Seconds - 0.5);
+        Assert.False(pieces[1].IsDestroyed, $"{pieces[1].Name} due at {course.Pieces[1].Seconds:0.##} s left the course before it came");
+
+        game.StepUntil(() => Elapsed() >= course.Pieces[0].Seconds + 12, 60 * 30);
+        Assert.True(pieces[0].IsDestroyed, $"{pieces[0].Name} that passed the player at {course.Pieces[0].Seconds:0.##} s is still on the course 12 s later");
+    }
+
+    [Fact]
+    public void A_course_boost_cube_bursts_the_way_its_file_says()
+    {
+        using var game = TestGame.StartRun(16, stored: (Keys.LvlUnlocked, Levels.Last));
+        game.StepFrames(2);
+
+        var course = LevelCourseLibrary.Load(16);
+        var cubes = Container(game, 16).Children.Skip(course.Floor.Count).Zip(course.Pieces).Where(p => p.Second.Burst is not null).ToList();
+        Assert.NotEmpty(cubes);
+        foreach (var (cube, piece) in cubes)
+        {
+            var ai = cube.Get<BoostAI>()!;
+            var burst = (ai.up, ai.down, ai.left) switch
+            {
+                (true, false, false) => BoostBurst.Rise,
+                (false, true, false) => BoostBurst.Slam,
+                (false, false, true) => BoostBurst.Rush,
+                _ => (BoostBurst?)null,
+            };
+            Assert.True(ai.SetUp && burst == piece.Burst, $"the boost cube of line {piece.Line} is set to burst {burst?.ToString() ?? "several ways"}, its file says {piece.Burst}");
         }
     }
 }
