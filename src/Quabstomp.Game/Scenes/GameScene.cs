@@ -61,7 +61,7 @@ public static class GameScene
             if (layer.Name == "CubesFx") controller.CubesFx = layer;
             if (layer.Name == "Cubes2DFx") controller.Cubes2DFx = layer;
         }
-        foreach (var part in SpectrumSection.Build()) scene.Add(part);
+        foreach (var part in SpawnerSection.Build()) scene.Add(part);
         foreach (var part in PowersSection.Build(controller, resources)) scene.Add(part);
 
         var menu = MenuSection.Build(launch, controller, cameraAnimator);

@@ -4,10 +4,10 @@ using Quabstomp.Platform.Core;
 namespace Quabstomp.Game.Scenes;
 
 /// <summary>
-/// "Camera", which the spectrum hangs under, and "Spectrum": the spawner, with the equaliser bars
+/// "Camera", which the spawner hangs under, and "Spectrum": the spawner itself, with the equaliser bars
 /// that jump with the music under the course. During a run the rig stands out along the course.
 /// </summary>
-public static class SpectrumSection
+public static class SpawnerSection
 {
     public static IEnumerable<SceneObject> Build()
     {
@@ -21,7 +21,7 @@ public static class SpectrumSection
         spectrum.Add(new Spectrum { Enabled = false });
         spectrum.Add(new PositionSpectrum());
         // The bars are laid out in the world, behind the course, wherever the spawner stands.
-        spectrum.Add(new SpectrumBars());
+        spectrum.Add(new EqualiserBars());
         yield return spectrum;
     }
 }

@@ -8,7 +8,7 @@ using Quabstomp.Platform.UI;
 namespace Quabstomp.Game.Tests.Flow;
 
 /// <summary>The skins' special powers on the "Special" button: what each one needs of the power bar, what it costs, and its lock.</summary>
-public sealed class SpecialsTests
+public sealed class PowerButtonTests
 {
     // ---- shoot clones ----
 

@@ -13,7 +13,7 @@ namespace Quabstomp.Game.Course;
 /// keeps the bars going on the beat. The bars are laid out in the world, so the spawner they hang
 /// from can sit wherever the course needs it.
 /// </summary>
-public sealed class SpectrumBars : Behaviour
+public sealed class EqualiserBars : Behaviour
 {
     public int Count = 30;
 
