@@ -116,7 +116,7 @@ public static class ReplayText
                 case "resize": frames[frame].Events.Add(InputEvent.Resize(Int(parts, 2, 4, Fail), Int(parts, 3, 4, Fail))); break;
                 case "key":
                     if (parts.Length != 3 || !Enum.TryParse<Key>(parts[2], ignoreCase: false, out var key) || !Enum.IsDefined(key))
-                        throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected {string.Join(", ", Enum.GetNames<Key>())})");
+                        throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected a key name such as Space, Escape, Enter, F1, A or LeftShift)");
                     frames[frame].Events.Add(InputEvent.KeyPress(key));
                     break;
                 default:
