@@ -56,6 +56,24 @@ public sealed class InputState
         _keysPressed.Clear();
         Touch.BeginFrame();
         foreach (var e in events) Apply(e);
+    }
+
+    /// <summary>
+    /// The frame's pointer events reach the touch zones after the UI has had them: a press the UI
+    /// took (a panel or button over a pad) is no press of the pad under it.
+    /// </summary>
+    internal void ApplyToZones(IReadOnlyList<InputEvent> events)
+    {
+        bool pressTaken = PointerTakenByUi;
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown when !pressTaken: Touch.OnPointerDown(e.Position); break;
+                case InputEventKind.PointerUp: Touch.OnPointerUp(e.Position); break;
+                case InputEventKind.PointerMove: Touch.OnPointerMove(e.Position); break;
+            }
+        }
         Touch.EndEvents();
     }
 
@@ -68,17 +86,14 @@ public sealed class InputState
                 PointerDownPosition = e.Position;
                 PointerWentDown = true;
                 PointerHeld = true;
-                Touch.OnPointerDown(e.Position);
                 break;
             case InputEventKind.PointerUp:
                 PointerPosition = e.Position;
                 PointerWentUp = true;
                 PointerHeld = false;
-                Touch.OnPointerUp(e.Position);
                 break;
             case InputEventKind.PointerMove:
                 PointerPosition = e.Position;
-                Touch.OnPointerMove(e.Position);
                 break;
             case InputEventKind.ButtonDown:
                 Touch.OnButton(e.Name, down: true);
