@@ -82,6 +82,7 @@ public sealed class Launch : IDisposable
         Input.Touch.Now = Clock.UnscaledTime;
         Input.BeginFrame(events);
         UiInput.Dispatch(this);
+        Input.ApplyToZones(events);
         if (Input.PointerWentDown && !Input.PointerTakenByUi) Physics.DispatchPointerPress();
 
         Scene.RunStarts();

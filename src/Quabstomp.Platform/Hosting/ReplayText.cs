@@ -150,7 +150,7 @@ public static class ReplayText
                     break;
                 case "key":
                     if (parts.Length != 3 || !Enum.GetNames<Key>().Contains(parts[2]) || !Enum.TryParse<Key>(parts[2], ignoreCase: false, out var key))
-                        throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected {string.Join(", ", Enum.GetNames<Key>())})");
+                        throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected a key name such as Space, Escape, Enter, F1, A or LeftShift)");
                     currentEvents.Add(InputEvent.KeyPress(key));
                     break;
                 default:

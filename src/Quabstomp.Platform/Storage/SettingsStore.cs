@@ -35,6 +35,9 @@ public sealed class SettingsStore : IDisposable
 
     public int GetInt(string key) => _ints.TryGetValue(key, out int value) ? value : 0;
 
+    /// <summary>True once the key has been written: lets a setting added later tell "never chosen" from 0.</summary>
+    public bool HasInt(string key) => _ints.ContainsKey(key);
+
     public float GetFloat(string key) => _floats.TryGetValue(key, out float value) ? value : 0f;
 
     public void SetInt(string key, int value)
