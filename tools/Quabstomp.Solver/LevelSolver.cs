@@ -37,9 +37,9 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         var best = line.PlayUntil().Result();
         int lookBack = FirstLookBack;
         Report(best);
+        line.Dispose();
         while (!best.Done && _runs < MostRuns)
         {
-            line.Dispose();
             var (next, longest) = GetPast(best, lookBack);
             if (next is not null)
             {
@@ -50,7 +50,6 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
             else if (lookBack < LongestLookBack)
             {
                 lookBack *= 2;
-                line = NewLine(new Candidate("again", [.. best.Inputs], null, int.MaxValue));
                 continue;
             }
             else if (longest is not null && longest.EndFrame > best.EndFrame)
@@ -58,13 +57,12 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
                 // Nothing got past: take up the variant that lasted longest and fail on from there.
                 best = longest;
                 lookBack = FirstLookBack;
-                line = NewLine(new Candidate("again", [.. best.Inputs], null, int.MaxValue));
                 continue;
             }
             else break;
+            line.Dispose();
             Report(best);
         }
-        line.Dispose();
         _clock.Stop();
         return new SolveResult(level, seed, best, _runs, _clock.Elapsed);
     }
@@ -73,23 +71,27 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
     (PlayLine? Past, RunResult? Longest) GetPast(RunResult failed, int lookBack)
     {
         RunResult? longest = null;
+        int until = Math.Max(failed.EndFrame + 10, failed.FailedAt + PastFailure);
         foreach (var tier in Tiers(failed, lookBack))
         {
-            var lines = tier.Select(NewLine).ToArray();
-            int until = failed.EndFrame + PastFailure;
-            Parallel.For(0, lines.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i => lines[i].PlayUntil(until));
-            PlayLine? past = null;
-            foreach (var l in lines)
+            // In batches as wide as the threads: with one thread, the tier stops at its first success.
+            foreach (var batch in tier.Chunk(Threads))
             {
-                var result = l.Result();
-                if (past is null && (l.Running || result.Done)) past = l;
-                else
+                var lines = batch.Select(NewLine).ToArray();
+                Parallel.For(0, lines.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i => lines[i].PlayUntil(until));
+                PlayLine? past = null;
+                foreach (var l in lines)
                 {
-                    if (longest is null || result.BetterThan(longest)) longest = result;
-                    l.Dispose();
+                    var result = l.Result();
+                    if (past is null && (l.Running || result.Done)) past = l;
+                    else
+                    {
+                        if (longest is null || result.BetterThan(longest)) longest = result;
+                        l.Dispose();
+                    }
                 }
+                if (past is not null) return (past, longest);
             }
-            if (past is not null) return (past, longest);
         }
         return (null, longest);
     }
@@ -97,7 +99,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
     /// <summary>The variants of a failed run worth trying, tier by tier, each in the order ties are settled.</summary>
     IEnumerable<List<Candidate>> Tiers(RunResult failed, int lookBack)
     {
-        int end = failed.EndFrame;
+        int end = failed.FailedAt;
         int from = Math.Max(LevelTrial.RunStartFrame, end - lookBack);
         var kept = failed.Inputs.Where(i => i.Frame < from).ToList();
         var suspects = failed.Inputs.Where(i => i.Frame >= from).ToList();

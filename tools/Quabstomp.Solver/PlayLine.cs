@@ -52,7 +52,7 @@ public sealed class PlayLine : IDisposable
         if (!_pressed.Contains(action) && !Trial.Holding(action)) _pressed.Add(action);
     }
 
-    public RunResult Result() => new(Trial.Outcome, Trial.Outcome == TrialOutcome.Running ? Trial.Frame : Trial.EndFrame, Trial.Percentage, [.. _made], Trial.Cause);
+    public RunResult Result() => new(Trial.Outcome, Trial.Outcome == TrialOutcome.Running ? Trial.Frame : Trial.EndFrame, Trial.Percentage, [.. _made], Trial.Cause, Trial.FailureFrame);
 
     public void Dispose() => Trial.Dispose();
 }
