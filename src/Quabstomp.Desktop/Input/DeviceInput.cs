@@ -13,7 +13,7 @@ public sealed class DeviceInput
     /// <summary>How many gamepads are read.</summary>
     public const int Gamepads = 4;
 
-    readonly IReadOnlyList<InputBinding> _bindings;
+    IReadOnlyList<InputBinding> _bindings;
     readonly HashSet<(int Binding, int Pad)> _down = new();
     readonly Dictionary<string, int> _holders = new(StringComparer.Ordinal);
     bool _pointerDown;
@@ -21,6 +21,24 @@ public sealed class DeviceInput
     Vector2? _lastPointer;
 
     public DeviceInput(IReadOnlyList<InputBinding>? bindings = null) => _bindings = bindings ?? InputBindings.All;
+
+    public IReadOnlyList<InputBinding> Bindings => _bindings;
+
+    /// <summary>
+    /// While the game waits for a key to bind, every key pressed is reported as a key press and
+    /// none of them drives a virtual button or a key of the table; the window's own keys still work.
+    /// </summary>
+    public bool ReportEveryKey { get; set; }
+
+    /// <summary>Takes a new table (the player rebound a key): what the old one held goes up first.</summary>
+    public void Rebind(IReadOnlyList<InputBinding> bindings, List<InputEvent> events)
+    {
+        foreach (var (button, _) in _holders.Where(h => h.Value > 0).OrderBy(h => h.Key, StringComparer.Ordinal))
+            events.Add(InputEvent.ButtonUp(button));
+        _holders.Clear();
+        _down.Clear();
+        _bindings = bindings;
+    }
 
     /// <summary>Reads one frame of the devices: game events go to <paramref name="events"/>, window actions to <paramref name="hostActions"/>.</summary>
     public void Poll(IInputDevices devices, List<InputEvent> events, List<HostAction> hostActions)
@@ -31,7 +49,8 @@ public sealed class DeviceInput
             switch (binding.Device)
             {
                 case InputDevice.Keyboard:
-                    Edge(index, binding, 0, devices.KeyPressed(binding.Code), devices.KeyReleased(binding.Code), events, hostActions);
+                    bool taken = ReportEveryKey && binding.Kind != BindingKind.Host;
+                    Edge(index, binding, 0, !taken && devices.KeyPressed(binding.Code), devices.KeyReleased(binding.Code), events, hostActions);
                     break;
                 case InputDevice.Gamepad:
                     for (int pad = 0; pad < Gamepads; pad++)
@@ -40,7 +59,14 @@ public sealed class DeviceInput
                     break;
             }
         }
+        if (ReportEveryKey) ReportKeys(devices, events);
         PollPointer(devices, events);
+    }
+
+    static void ReportKeys(IInputDevices devices, List<InputEvent> events)
+    {
+        foreach (var key in KeyboardKeys.All)
+            if (devices.KeyPressed((int)KeyboardKeys.ToRaylib(key))) events.Add(InputEvent.KeyPress(key));
     }
 
     /// <summary>Lets go of everything held (the window lost focus): buttons go up, a held pointer lifts where it was.</summary>

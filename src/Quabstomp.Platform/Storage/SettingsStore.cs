@@ -25,6 +25,9 @@ public sealed class SettingsStore
 
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>Counts the writes that changed a value: a reader that derives something from the store rebuilds it only when this moves.</summary>
+    public long Changes { get; private set; }
+
     public int GetInt(string key) => _ints.TryGetValue(key, out int value) ? value : 0;
 
     /// <summary>True once the key has been written: lets a setting added later tell "never chosen" from 0.</summary>
@@ -37,6 +40,7 @@ public sealed class SettingsStore
         if (_ints.TryGetValue(key, out int old) && old == value) return;
         _ints[key] = value;
         HasUnsavedChanges = true;
+        Changes++;
     }
 
     public void SetFloat(string key, float value)
@@ -44,6 +48,7 @@ public sealed class SettingsStore
         if (_floats.TryGetValue(key, out float old) && old.Equals(value)) return;
         _floats[key] = value;
         HasUnsavedChanges = true;
+        Changes++;
     }
 
     public SettingsSnapshot Snapshot() =>
