@@ -14,14 +14,20 @@ public static class ControlHints
 
     public static string Drop(KeyBindings keys) => $"Drop{KeyOf(keys, "Drop")} slams down and destroys robots";
 
-    public static string GravityAndBoost(KeyBindings keys) =>
-        $"Gravity{KeyOf(keys, "GravitySwitch")} flips you to the ceiling, Boost{KeyOf(keys, "Boost")} dashes ahead";
+    public static string Gravity(KeyBindings keys) => $"Gravity{KeyOf(keys, "GravitySwitch")} flips you to the ceiling";
 
-    public static string Special(KeyBindings keys) =>
-        $"Special{KeyOf(keys, "Special")}: your skin's power - the pads at the bottom do the same";
+    public static string Boost(KeyBindings keys) => $"Boost{KeyOf(keys, "Boost")} dashes ahead";
 
-    /// <summary>Every line, in the order the first run shows them.</summary>
-    public static string[] All(KeyBindings keys) => [Jump(keys), Drop(keys), GravityAndBoost(keys), Special(keys)];
+    public static string Special(KeyBindings keys) => $"Special{KeyOf(keys, "Special")}: your skin's power";
+
+    public const string Pads = "The pads at the bottom do the same";
+
+    /// <summary>The first run's four lines: room is wide there, time is short.</summary>
+    public static string[] FirstRun(KeyBindings keys) =>
+        [Jump(keys), Drop(keys), Gravity(keys) + ", " + Boost(keys), Special(keys) + " - " + Pads.ToLowerInvariant()];
+
+    /// <summary>The tour's lines about the buttons, one a line, for its narrower panel.</summary>
+    public static string[] Buttons(KeyBindings keys) => [Drop(keys), Gravity(keys), Boost(keys), Special(keys), Pads];
 
     // The first key only: a hint names one way to do it, the settings screen lists them all.
     static string KeyOf(KeyBindings keys, string button) =>

@@ -50,7 +50,7 @@ public sealed class FirstRunHints : Behaviour
         // A finished level opens the next one: "LvlUnlocked" above 1 means one was finished.
         if (!firstRun || Settings.GetInt(Keys.LvlUnlocked) > 1 || Panel is null) return;
 
-        var text = ControlHints.All(KeyBindings.Read(Settings));
+        var text = ControlHints.FirstRun(KeyBindings.Read(Settings));
         for (int i = 0; i < Lines.Length && i < text.Length; i++) Lines[i].Text = text[i];
         _shownAt = Time.GameTime;
         Panel.SetActive(true);

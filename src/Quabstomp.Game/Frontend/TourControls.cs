@@ -31,7 +31,7 @@ public sealed class TourControls : Behaviour
         string lines = Bubble.Text switch
         {
             JumpSentence => ControlHints.Jump(keys),
-            ButtonsSentence => string.Join("\n", ControlHints.Drop(keys), ControlHints.GravityAndBoost(keys), ControlHints.Special(keys)),
+            ButtonsSentence => string.Join("\n", ControlHints.Buttons(keys)),
             _ => "",
         };
         Text.Text = lines;
