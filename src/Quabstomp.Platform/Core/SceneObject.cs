@@ -12,23 +12,64 @@ public sealed class SceneObject
 
     readonly List<Component> _components = new();
     bool _activeSelf = true;
+    bool _activeInHierarchy;
+    string _name;
+    Scene? _scene;
 
     public SceneObject(string name)
     {
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
     }
 
     public SceneObject(string name, Vector3 localPosition) : this(name) => Transform.LocalPosition = localPosition;
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            if (!NameIndexed) { _name = value; return; }
+            _scene!.ForgetName(this);
+            _name = value;
+            _scene.RememberName(this);
+        }
+    }
+
     public string Tag { get; set; } = DefaultTag;
     public Transform Transform { get; }
-    public Scene? Scene { get; internal set; }
+
+    public Scene? Scene
+    {
+        get => _scene;
+        internal set
+        {
+            if (_scene == value) return;
+            if (NameIndexed) _scene!.ForgetName(this);
+            _scene = value;
+            NameIndexed = value is not null;
+            value?.RememberName(this);
+        }
+    }
+
+    /// <summary>Listed in its scene's index of names.</summary>
+    internal bool NameIndexed { get; set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy { get; internal set; }
+
+    public bool ActiveInHierarchy
+    {
+        get => _activeInHierarchy;
+        internal set
+        {
+            if (_activeInHierarchy == value) return;
+            _activeInHierarchy = value;
+            _scene?.OnActivityChanged(this);
+        }
+    }
 
     /// <summary>True once the end-of-frame destruction has removed the object.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -64,8 +105,8 @@ public sealed class SceneObject
 
     public T? Get<T>() where T : class
     {
-        foreach (var component in _components)
-            if (component is T match) return match;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T match) return match;
         return null;
     }
 
