@@ -47,6 +47,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
             PresentFrame();
             options.AfterFramePresented?.Invoke();
 
+            if (frame == 0 && audio is not null) StartMakingMusic();
             if (frame == 0 && options.AfterFirstFrame?.Invoke(launch) is { } error) return error;
         }
         if (options.ScreenshotPath is not null && !_screenshotTaken)
@@ -58,6 +59,12 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
             PresentFrame();
         }
         return null;
+    }
+
+    /// <summary>Songs are made after the first frame is up, so that every run's music is ready when it starts.</summary>
+    void StartMakingMusic()
+    {
+        foreach (string name in launch.Resources.ClipNames) launch.Resources.Clip(name).StartRendering();
     }
 
     /// <summary>

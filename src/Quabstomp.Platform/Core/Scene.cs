@@ -53,9 +53,10 @@ public sealed partial class Scene
                 if (node.ActiveInHierarchy) Wake(component);
     }
 
-    static void MarkActivation(SceneObject node, bool parentActive)
+    void MarkActivation(SceneObject node, bool parentActive)
     {
         if (node.IsDestroyed) return;
+        if (parentActive && node.ActiveSelf) LayDeferredChildren(node);
         node.ActiveInHierarchy = parentActive && node.ActiveSelf;
         foreach (var child in node.Transform.Children) MarkActivation(child.Owner, node.ActiveInHierarchy);
     }
@@ -183,6 +184,7 @@ public sealed partial class Scene
         bool parentActive = node.Parent?.ActiveInHierarchy ?? true;
         bool active = parentActive && node.ActiveSelf && !node.IsDestroyed;
         if (active == node.ActiveInHierarchy) return;
+        if (active) LayDeferredChildren(node);
         node.ActiveInHierarchy = active;
         foreach (var component in node.Components.ToArray())
         {
@@ -259,6 +261,7 @@ public sealed partial class Scene
             node.Scene = this;
         }
         foreach (var component in node.Components) Register(component);
+        ReserveOrderForDeferredChildren(node);
         foreach (var child in node.Transform.Children) SetSceneOnSubtree(child.Owner);
     }
 
@@ -280,7 +283,7 @@ public sealed partial class Scene
         if (!_registered.Add(component)) return;
         component.Removed = false;
         // A component keeps its place in creation order if it leaves and comes back.
-        if (component.Sequence == 0) component.Sequence = ++_lastSequence;
+        if (component.Sequence == 0) component.Sequence = _layingInto is { } laying ? laying.TakeReservedPlace() : ++_lastSequence;
         _components.Add(component);
         UpdatePresence(component);
     }

@@ -91,6 +91,38 @@ public sealed class SceneObject
         Scene?.RefreshActivation(this);
     }
 
+    /// <summary>
+    /// Makes this object's children only when it first becomes active in the scene (or when
+    /// <see cref="LayDeferredChildren"/> is called), just before it wakes: a large part of the scene
+    /// that may never be used costs nothing until it is. The children's components, at most
+    /// <paramref name="components"/> of them, take the places in creation order they would have had
+    /// if they had been made with this object.
+    /// </summary>
+    public void DeferChildren(int components, Action<SceneObject> lay)
+    {
+        if (ReservedFrom != 0) throw new InvalidOperationException($"\"{Name}\" is already in a scene; defer its children before it joins");
+        DeferredChildren = lay;
+        ReservedComponents = Math.Max(0, components);
+    }
+
+    /// <summary>Makes the deferred children now, if any wait (they stay as inactive as this object).</summary>
+    public void LayDeferredChildren() => Scene?.LayDeferredChildren(this);
+
+    /// <summary>True while children deferred by <see cref="DeferChildren"/> are still to be made.</summary>
+    public bool HasDeferredChildren => DeferredChildren is not null;
+
+    internal Action<SceneObject>? DeferredChildren { get; set; }
+    internal int ReservedComponents { get; private set; }
+    internal long ReservedFrom { get; set; }
+    int _reservedTaken;
+
+    internal long TakeReservedPlace()
+    {
+        if (_reservedTaken >= ReservedComponents)
+            throw new InvalidOperationException($"the children laid into \"{Name}\" have more than the {ReservedComponents} components kept for them");
+        return ReservedFrom + _reservedTaken++;
+    }
+
     /// <summary>Adds a component; it gets its creation and enable hooks at once when the object is active in the scene.</summary>
     public T Add<T>(T component) where T : Component
     {
