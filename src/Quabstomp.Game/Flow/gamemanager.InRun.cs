@@ -104,6 +104,8 @@ public sealed partial class gamemanager
     void TogglePause()
     {
         if (!Input.Touch.ButtonPressed("Pause") || Settings.GetInt(Keys.GameOver) != 0 || !GameStarted) return;
+        // Over the pause panel, Escape belongs to the settings screen (back, cancel a rebind).
+        if (Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) return;
         bool paused = ClockStopped;
         Time.TimeScale = paused ? 1f : 0f;
         pausedByPlayer = !paused;

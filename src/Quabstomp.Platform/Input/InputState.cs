@@ -36,6 +36,15 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => _keysPressed.Contains(key);
 
+    /// <summary>Every key pressed this frame (hosts report all of them only while <see cref="ListeningForAnyKey"/>).</summary>
+    public IReadOnlyCollection<Key> KeysPressed => _keysPressed;
+
+    /// <summary>
+    /// Set by the game while it waits for a key to bind: hosts then report every key pressed as a
+    /// key press, and keyboard keys stop driving the virtual buttons until it is cleared.
+    /// </summary>
+    public bool ListeningForAnyKey { get; set; }
+
     /// <summary>The primary pointer went down this frame and no UI button took it.</summary>
     public bool PrimaryPressed => PointerWentDown && !PointerTakenByUi;
 
