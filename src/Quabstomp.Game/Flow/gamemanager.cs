@@ -143,7 +143,9 @@ public sealed partial class gamemanager : Behaviour
 
     public void AddDiamond()
     {
-        if (Settings.GetInt(Keys.GameOver) == 0) Settings.SetInt(Keys.Diamonds, Settings.GetInt(Keys.Diamonds) + 1);
+        // The balance saturates at the largest int instead of wrapping round to a debt.
+        int diamonds = Settings.GetInt(Keys.Diamonds);
+        if (Settings.GetInt(Keys.GameOver) == 0 && diamonds < int.MaxValue) Settings.SetInt(Keys.Diamonds, diamonds + 1);
     }
 
     public void Continue()

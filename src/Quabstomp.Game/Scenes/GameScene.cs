@@ -16,6 +16,7 @@ public static class GameScene
 {
     public static void Setup(Launch launch)
     {
+        StoredRanges.Apply(launch.Settings);
         Content.GameContent.Register(launch);
         var resources = launch.Resources;
         CourseTemplates.Register(resources);

@@ -78,6 +78,10 @@ public class ReboundKeysTests
         Assert.Equal([HostAction.ToggleHelp], host);
         Assert.Equal([InputEvent.KeyPress(Key.F1)], events);
 
+        // A tap shorter than a frame shows only in the queue of keys pressed; it is still the key pressed.
+        _devices.Queued.Add((int)KeyboardKey.J);
+        Assert.Equal([InputEvent.KeyPress(Key.J)], Poll(input).Events);
+
         // Let go after the wait: the release of a press the buttons never saw changes nothing.
         input.ReportEveryKey = false;
         _devices.Released.Add((int)KeyboardKey.P);
