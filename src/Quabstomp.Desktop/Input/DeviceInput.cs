@@ -13,7 +13,7 @@ public sealed class DeviceInput
     /// <summary>How many gamepads are read.</summary>
     public const int Gamepads = 4;
 
-    readonly IReadOnlyList<InputBinding> _bindings;
+    IReadOnlyList<InputBinding> _bindings;
     readonly HashSet<(int Binding, int Pad)> _down = new();
     readonly Dictionary<string, int> _holders = new(StringComparer.Ordinal);
     bool _pointerDown;
@@ -22,16 +22,38 @@ public sealed class DeviceInput
 
     public DeviceInput(IReadOnlyList<InputBinding>? bindings = null) => _bindings = bindings ?? InputBindings.All;
 
+    public IReadOnlyList<InputBinding> Bindings => _bindings;
+
+    /// <summary>
+    /// While the game waits for a key to bind, every key pressed is reported as a key press and
+    /// none of them drives a virtual button or a key of the table; the window's own keys still work.
+    /// </summary>
+    public bool ReportEveryKey { get; set; }
+
+    /// <summary>Takes a new table (the player rebound a key): what the old one held goes up first.</summary>
+    public void Rebind(IReadOnlyList<InputBinding> bindings, List<InputEvent> events)
+    {
+        foreach (var (button, _) in _holders.Where(h => h.Value > 0).OrderBy(h => h.Key, StringComparer.Ordinal))
+            events.Add(InputEvent.ButtonUp(button));
+        _holders.Clear();
+        _down.Clear();
+        _bindings = bindings;
+    }
+
     /// <summary>Reads one frame of the devices: game events go to <paramref name="events"/>, window actions to <paramref name="hostActions"/>.</summary>
     public void Poll(IInputDevices devices, List<InputEvent> events, List<HostAction> hostActions)
     {
+        var keysPressed = devices.TakeKeysPressed();
         for (int index = 0; index < _bindings.Count; index++)
         {
             var binding = _bindings[index];
             switch (binding.Device)
             {
                 case InputDevice.Keyboard:
-                    Edge(index, binding, 0, devices.KeyPressed(binding.Code), devices.KeyReleased(binding.Code), events, hostActions);
+                    if (ReportEveryKey && binding.Kind != BindingKind.Host)
+                        // Waiting for a key to bind: no press drives the table, a release still lets go.
+                        Edge(index, binding, 0, pressed: false, devices.KeyReleased(binding.Code), events, hostActions);
+                    else KeyEdge(index, binding, devices, keysPressed.Contains(binding.Code), events, hostActions);
                     break;
                 case InputDevice.Gamepad:
                     for (int pad = 0; pad < Gamepads; pad++)
@@ -40,7 +62,18 @@ public sealed class DeviceInput
                     break;
             }
         }
+        if (ReportEveryKey) ReportKeys(devices, keysPressed, events);
         PollPointer(devices, events);
+    }
+
+    /// <summary>Every key the game knows that went down since the last poll, in the order pressed.</summary>
+    static void ReportKeys(IInputDevices devices, IReadOnlyList<int> keysPressed, List<InputEvent> events)
+    {
+        var reported = new HashSet<Key>();
+        foreach (int code in keysPressed)
+            if (KeyboardKeys.FromRaylib(code) is { } key && reported.Add(key)) events.Add(InputEvent.KeyPress(key));
+        foreach (var key in KeyboardKeys.All)
+            if (!reported.Contains(key) && devices.KeyPressed((int)KeyboardKeys.ToRaylib(key))) events.Add(InputEvent.KeyPress(key));
     }
 
     /// <summary>Lets go of everything held (the window lost focus): buttons go up, a held pointer lifts where it was.</summary>
@@ -62,6 +95,22 @@ public sealed class DeviceInput
 
     /// <summary>The click that brings the window back is not a press in the game.</summary>
     public void IgnorePointerUntilReleased() => _ignorePointerUntilReleased = true;
+
+    /// <summary>
+    /// A key seen going down since the last poll is a press even when it is up again (a tap inside
+    /// one frame: press and release now), or still down after going up and down again (release, press).
+    /// </summary>
+    void KeyEdge(int index, InputBinding binding, IInputDevices devices, bool wentDown, List<InputEvent> events, List<HostAction> hostActions)
+    {
+        bool down = devices.KeyDown(binding.Code);
+        bool edgePressed = devices.KeyPressed(binding.Code);
+        if (wentDown && !edgePressed && down && _down.Contains((index, 0)))
+        {
+            _down.Remove((index, 0));
+            Release(binding, events);
+        }
+        Edge(index, binding, 0, edgePressed || wentDown, devices.KeyReleased(binding.Code) || (wentDown && !down), events, hostActions);
+    }
 
     void Edge(int index, InputBinding binding, int pad, bool pressed, bool released, List<InputEvent> events, List<HostAction> hostActions)
     {
@@ -106,6 +155,8 @@ public sealed class DeviceInput
         bool down = mouse || touch;
         var windowPixel = touch ? devices.FirstTouchPosition : devices.MousePosition;
         var at = new Vector2(windowPixel.X, devices.WindowHeight - windowPixel.Y);
+        // Taken every poll, so a click the window ignores (the one that focuses it) is not kept for later.
+        int quickClicks = devices.TakeClicksWithinFrame();
 
         if (_ignorePointerUntilReleased)
         {
@@ -115,6 +166,13 @@ public sealed class DeviceInput
         }
         if (down && !_pointerDown) events.Add(InputEvent.PointerDown(at.X, at.Y));
         else if (!down && _pointerDown) events.Add(InputEvent.PointerUp(at.X, at.Y));
+        // A click shorter than a frame (a touchpad tap, a quick finger) is a press and a lift at once.
+        else if (!down && quickClicks > 0)
+        {
+            if (_lastPointer != at) events.Add(InputEvent.PointerMove(at.X, at.Y));
+            events.Add(InputEvent.PointerDown(at.X, at.Y));
+            events.Add(InputEvent.PointerUp(at.X, at.Y));
+        }
         // A held pointer is followed even outside the window, so a drag that leaves it still ends where it went.
         else if (_lastPointer != at && (down || devices.CursorInWindow)) events.Add(InputEvent.PointerMove(at.X, at.Y));
         _pointerDown = down;
