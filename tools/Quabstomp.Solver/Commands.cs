@@ -7,7 +7,8 @@ namespace Quabstomp.Solver;
 public static class Commands
 {
     const string Usage = "usage: quabstomp-solver solve --level N [--seed S] [--seconds T] [--out FILE] [--threads J]"
-        + " | prove [--levels A-B] [--seed S] [--threads J] | speed [--level N]";
+        + " | prove [--levels A-B] [--seed S] [--threads J]"
+        + " | bench [--levels A-B] [--threads J] | report [--levels A-B] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--threads J] [--out FILE] | speed [--level N]";
 
     public static int Run(string[] args)
     {
@@ -17,6 +18,8 @@ public static class Commands
         {
             "solve" => Solve(options),
             "prove" => Prove(options),
+            "bench" => Bench(options),
+            "report" => Report(options),
             "speed" => Speed(options),
             _ => throw new SolverException($"unknown command \"{args[0]}\" ({Usage})"),
         };
@@ -49,6 +52,35 @@ public static class Commands
         Console.WriteLine($"proved {levels.Count - failed.Count} of {levels.Count} levels in {watch.Elapsed.TotalSeconds:0} s on {options.Threads} threads"
             + (failed.IsEmpty ? "" : $"; not proven: {string.Join(", ", failed.Order())}"));
         return failed.IsEmpty ? 0 : Program.NotSolved;
+    }
+
+    /// <summary>The proving of every level, timed, into a folder of its own: the proofs in the repository stay as they are.</summary>
+    static int Bench(Options options)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"quabstomp-bench-{Environment.ProcessId}");
+        try
+        {
+            return Prove(options.WithOut(folder));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Solves and measures every level on a run of seeds; prints the table, and writes it into a page with --out.</summary>
+    static int Report(Options options)
+    {
+        var levels = options.Levels.ToList();
+        if (options.Extreme) levels.Add(Quabstomp.Game.Flow.Levels.Extreme);
+        var watch = Stopwatch.StartNew();
+        var report = new FairnessReport(levels, options.Seed ?? 1, options.Seeds, options.Variants, options.Threads, options.MostRuns) { Progress = Console.Error.WriteLine };
+        var measures = report.Measure();
+        string table = FairnessReport.Table(measures);
+        Console.Write(table);
+        Console.Error.WriteLine($"measured {measures.Count} plans in {watch.Elapsed.TotalSeconds:0} s on {options.Threads} threads");
+        if (options.Out is { } path) LevelsPage.Write(path, table, measures, string.Join(' ', Environment.GetCommandLineArgs().Skip(1)), watch.Elapsed);
+        return 0;
     }
 
     /// <summary>How long a launch takes to reach its level's start, and how fast its frames then run.</summary>

@@ -117,6 +117,18 @@ public sealed class LevelTrial : IDisposable
         }
     }
 
+    /// <summary>Frames since the button of a gate went by when its laser is at the player now, or null.</summary>
+    int? ClosedGateFrames()
+    {
+        foreach (var gate in Launch.Scene.ActiveObjects())
+        {
+            if (gate.Name != "PortalX(Clone)" || gate.FindChild("Electricity") is not { ActiveSelf: true } laser) continue;
+            if (MathF.Abs(laser.Transform.Position.X - PlayerMovement.HomeX) > 1.5f) continue;
+            return (int)((PlayerMovement.HomeX - gate.Transform.Position.X) / 9f * 60f);
+        }
+        return null;
+    }
+
     /// <summary>Robots that reached the player's x during the run (when counted).</summary>
     public int RobotsMet { get; private set; }
 
@@ -145,7 +157,9 @@ public sealed class LevelTrial : IDisposable
         {
             if (!piece.Name.EndsWith("(Clone)", StringComparison.Ordinal) || piece.Name.StartsWith("MusicCube(", StringComparison.Ordinal)) continue;
             var p = piece.Transform.Position;
-            float distance = MathF.Abs(p.X - PlayerMovement.HomeX);
+            // A row reaches from its first cube on: the player may be on any of them.
+            float length = piece.Name.StartsWith("Row", StringComparison.Ordinal) ? 5.5f : 0f;
+            float distance = p.X > PlayerMovement.HomeX ? p.X - PlayerMovement.HomeX : Math.Max(0f, PlayerMovement.HomeX - p.X - length);
             if (distance < 3f) near.Add((distance, $"{piece.Name[..^7]} at x {p.X - PlayerMovement.HomeX:+0.0;-0.0} y {p.Y:0.0}"));
         }
         return string.Join(", ", near.OrderBy(n => n.Distance).Select(n => n.Name));
@@ -191,7 +205,12 @@ public sealed class LevelTrial : IDisposable
             EndFrame = Frame;
             if (Outcome == TrialOutcome.Lost) Cause = NearestPieces();
             FailureFrame = Frame;
-            if (Outcome == TrialOutcome.Lost && _lastRingMissed is { } missed && Frame - missed < RingMissDelay + 15 && !Cause.Contains("Roboto"))
+            if (Outcome == TrialOutcome.Lost && ClosedGateFrames() is { } sinceButton)
+            {
+                FailureFrame = Frame - sinceButton;
+                Cause = "a closed gate's laser" + (Cause.Length > 0 ? $" ({Cause})" : "");
+            }
+            else if (Outcome == TrialOutcome.Lost && _lastRingMissed is { } missed && Frame - missed < RingMissDelay + 15 && !Cause.Contains("Roboto"))
             {
                 FailureFrame = missed;
                 Cause = "a missed ring" + (Cause.Length > 0 ? $" ({Cause})" : "");
