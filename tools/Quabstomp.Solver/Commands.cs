@@ -21,6 +21,7 @@ public static class Commands
             "bench" => Bench(options),
             "report" => Report(options),
             "speed" => Speed(options),
+            "trace" => Trace(options),
             _ => throw new SolverException($"unknown command \"{args[0]}\" ({Usage})"),
         };
     }
@@ -103,6 +104,32 @@ public static class Commands
             int frames = trial.Frame - first;
             Console.WriteLine($"frames {first}-{trial.Frame}: {ms / frames:0.000} ms a frame, {frames / 60.0 / (ms / 1000):0}x real time");
         }
+        return 0;
+    }
+
+    /// <summary>Plays the reactive player on a level and prints the player's height and what is near, frame by frame, before the run ends.</summary>
+    static int Trace(Options options)
+    {
+        int level = options.Level ?? 1;
+        using var trial = new LevelTrial(level, options.Seed ?? 1);
+        var line = options.Replay is { } file
+            ? new PlayLine(trial, ProofReplay.ReadPlan(Quabstomp.Platform.Hosting.ReplayText.Read(File.ReadAllText(file), file)), null, int.MaxValue)
+            : new PlayLine(trial, [], new ReactivePlayer(), LevelTrial.RunStartFrame);
+        var log = new Queue<string>();
+        while (line.Running)
+        {
+            int before = line.Made.Count;
+            line.PlayUntil(trial.Frame);
+            string press = line.Made.Count > before ? $" PRESS {line.Made[^1].Action}" : "";
+            var p = trial.Player;
+            string near = string.Join(", ", trial.Launch.Scene.ActiveObjects()
+                .Where(o => o.Name.EndsWith("(Clone)") && !o.Name.StartsWith("MusicCube(") && MathF.Abs(o.Transform.Position.X + 1.1f) < 6f && o.Parent?.Name != "Row2(Clone)")
+                .Select(o => $"{o.Name[..^7]} {o.Transform.Position.X + 1.1f:0.0},{o.Transform.Position.Y:0.0}"));
+            log.Enqueue($"{trial.Frame}: y {(p is null ? "-" : p.Transform.Position.Y.ToString("0.00"))}{press} | {near}");
+            if (log.Count > 120) log.Dequeue();
+        }
+        foreach (var l in log) Console.WriteLine(l);
+        Console.WriteLine($"{trial.Outcome} at {trial.EndFrame}: {trial.Cause}");
         return 0;
     }
 

@@ -130,8 +130,37 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
             tier.Add(Added($"jump {before} before", kept, suspects, new PlannedInput(end - before, PlayerAction.Jump), end));
         for (int s = suspects.Count - 1; s >= 0; s--)
             tier.Add(Edited($"press {s} left out", kept, suspects, s, null, end));
+        yield return tier;
+
+        // A double jump added: for a stepped row or a high ring the first press alone never reaches.
+        tier = [];
+        for (int before = 36; before <= Math.Min(lookBack + 30, 96); before += 6)
+            foreach (int delay in new[] { 14, 22 })
+                tier.Add(Added($"double jump {before} before", kept, suspects, [new(end - before, PlayerAction.Jump), new(end - before + delay, PlayerAction.Jump)], end));
+        yield return tier;
+
+        tier = [];
         for (int before = 4; before <= 24; before += 5)
             tier.Add(Added($"slam {before} before", kept, suspects, new PlannedInput(end - before, PlayerAction.Drop), end));
+        yield return tier;
+
+        // An earlier press changed and the reactive player taking over from there: a landing that
+        // came too late for what follows is mended where it began.
+        tier = [];
+        for (int s = suspects.Count - 1; s >= 0; s--)
+        {
+            var before = suspects.Take(s).ToList();
+            int at = suspects[s].Frame;
+            tier.Add(Reworked($"press {s} left out, then the player", kept, before, null, at));
+            foreach (int move in new[] { -6, 6, -12 })
+                tier.Add(Reworked($"press {s} moved {move:+0;-0}, then the player", kept, before, suspects[s].Shifted(move), at));
+        }
+        yield return tier;
+
+        // The reactive player with its presses roughened at random, from the start of the stretch.
+        tier = [];
+        for (int v = 0; v < 8; v++)
+            tier.Add(new Candidate($"roughened {v}", kept, new ReactivePlayer { Random = new Random(Mix(level, seed, end, lookBack, v)), Jitter = 4 + v }, from));
         yield return tier;
 
         // Larger moves of every press of the stretch.
@@ -140,6 +169,14 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
             foreach (int move in new[] { -12, 12, -18, 18 })
                 tier.Add(Edited($"press {s} moved {move:+0;-0}", kept, suspects, s, suspects[s].Shifted(move), end));
         yield return tier;
+    }
+
+    /// <summary>A seed for a variant's random source from what it varies (not <see cref="HashCode"/>, which differs per process).</summary>
+    static int Mix(params int[] parts)
+    {
+        int mixed = 17;
+        foreach (int part in parts) mixed = unchecked(mixed * 31 + part);
+        return mixed;
     }
 
     static Candidate Edited(string what, List<PlannedInput> kept, List<PlannedInput> suspects, int index, PlannedInput? replacement, int end)
@@ -151,11 +188,22 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         return new Candidate(what, Normalised(plan), new ReactivePlayer(), end + 1);
     }
 
-    static Candidate Added(string what, List<PlannedInput> kept, List<PlannedInput> suspects, PlannedInput extra, int end)
+    static Candidate Reworked(string what, List<PlannedInput> kept, List<PlannedInput> before, PlannedInput? replacement, int at)
+    {
+        var plan = new List<PlannedInput>(kept);
+        plan.AddRange(before);
+        if (replacement is { } r && r.Frame >= LevelTrial.RunStartFrame) plan.Add(r);
+        return new Candidate(what, Normalised(plan), new ReactivePlayer(), Math.Max(at, replacement?.Frame ?? at) + 1);
+    }
+
+    static Candidate Added(string what, List<PlannedInput> kept, List<PlannedInput> suspects, PlannedInput extra, int end) =>
+        Added(what, kept, suspects, [extra], end);
+
+    static Candidate Added(string what, List<PlannedInput> kept, List<PlannedInput> suspects, PlannedInput[] extra, int end)
     {
         var plan = new List<PlannedInput>(kept);
         plan.AddRange(suspects);
-        if (extra.Frame >= LevelTrial.RunStartFrame) plan.Add(extra);
+        plan.AddRange(extra.Where(e => e.Frame >= LevelTrial.RunStartFrame));
         return new Candidate(what, Normalised(plan), new ReactivePlayer(), end + 1);
     }
 

@@ -9,6 +9,7 @@ public sealed class Options
     public int? Seed { get; private set; }
     public double? SurviveSeconds { get; private set; }
     public string? Out { get; private set; }
+    public string? Replay { get; private set; }
     public int Threads { get; private set; } = Environment.ProcessorCount;
     public bool Extreme { get; private set; }
     public int Seeds { get; private set; } = 10;
@@ -36,6 +37,7 @@ public sealed class Options
                 case "--seed": options.Seed = Int(name, Value(), int.MinValue, int.MaxValue); break;
                 case "--seconds": options.SurviveSeconds = Int(name, Value(), 1, 3600); break;
                 case "--out": options.Out = Value(); break;
+                case "--replay": options.Replay = Value(); break;
                 case "--levels": options.Levels = Range(name, Value()); break;
                 case "--extreme": options.Extreme = true; break;
                 case "--seeds": options.Seeds = Int(name, Value(), 1, 1000); break;

@@ -20,7 +20,12 @@ public sealed class ReactivePlayer
     /// <summary>Frames after the first press that the second press comes for a high piece.</summary>
     public int SecondPressDelay { get; init; } = 18;
 
+    /// <summary>When set, each press comes up to <see cref="Jitter"/> frames late at random, and some get a second press.</summary>
+    public Random? Random { get; init; }
+    public int Jitter { get; init; } = 6;
+
     int _secondPressAt = -1;
+    int _pressAt = -1;
 
     /// <summary>The press to make on this frame, if any (the trial's frame about to run).</summary>
     public PlayerAction? Decide(LevelTrial trial)
@@ -29,6 +34,12 @@ public sealed class ReactivePlayer
         if (_secondPressAt >= 0 && now >= _secondPressAt)
         {
             _secondPressAt = -1;
+            return PlayerAction.Jump;
+        }
+        if (_pressAt >= 0)
+        {
+            if (now < _pressAt) return null;
+            _pressAt = -1;
             return PlayerAction.Jump;
         }
         if (trial.Player is not { } player || player.Get<PlayerMovement>() is not { } movement) return null;
@@ -45,6 +56,14 @@ public sealed class ReactivePlayer
             float speed = piece.Get<Rigidbody>() is { } b && b.Velocity.X < -1f ? -b.Velocity.X : CourseSpeed;
             double ahead = (piece.Transform.Position.X - x) / speed;
             if (ahead < from + shift || ahead > to + shift) continue;
+            if (Random is { } random)
+            {
+                int late = random.Next(0, Jitter + 1);
+                if (twice || random.Next(4) == 0) _secondPressAt = now + late + (twice ? SecondPressDelay : random.Next(8, 26));
+                if (late == 0) return PlayerAction.Jump;
+                _pressAt = now + late;
+                return null;
+            }
             if (twice) _secondPressAt = now + SecondPressDelay;
             return PlayerAction.Jump;
         }
