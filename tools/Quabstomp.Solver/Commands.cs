@@ -35,10 +35,10 @@ public static class Commands
         var levels = options.Levels;
         var watch = Stopwatch.StartNew();
         var failed = new System.Collections.Concurrent.ConcurrentBag<int>();
-        int perLevel = Math.Max(1, options.Threads / levels.Count);
+        var share = new ThreadShare(options.Threads);
         Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(options.Threads, levels.Count) }, level =>
         {
-            var solver = new LevelSolver(level, seed) { Threads = perLevel, Progress = Console.Error.WriteLine };
+            var solver = new LevelSolver(level, seed) { Share = share, Progress = Console.Error.WriteLine };
             var result = solver.Solve();
             var (replay, check) = ProofReplay.Record(level, seed, result.Best.Inputs);
             if (check.Outcome != TrialOutcome.Finished)
@@ -137,7 +137,7 @@ public static class Commands
     {
         int level = options.Level ?? throw new SolverException("solve needs --level N (1 to 16, 0 endless, 100 Extreme)");
         int seed = options.Seed ?? 1;
-        var solver = new LevelSolver(level, seed, options.SurviveSeconds) { Threads = options.Threads, Progress = Console.Error.WriteLine };
+        var solver = new LevelSolver(level, seed, options.SurviveSeconds) { Share = new ThreadShare(options.Threads), Progress = Console.Error.WriteLine };
         var result = solver.Solve();
         var (replay, check) = ProofReplay.Record(level, seed, result.Best.Inputs, options.SurviveSeconds);
         if (options.Out is { } path)

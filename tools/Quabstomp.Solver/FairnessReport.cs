@@ -16,6 +16,8 @@ public sealed class FairnessReport(IReadOnlyList<int> levels, int firstSeed, int
 
     public Action<string>? Progress { get; init; }
 
+    readonly ThreadShare _share = new(threads);
+
     public List<PlanMeasure> Measure()
     {
         var work = levels.SelectMany(l => Enumerable.Range(firstSeed, seeds).Select(s => (Level: l, Seed: s))).ToList();
@@ -32,9 +34,10 @@ public sealed class FairnessReport(IReadOnlyList<int> levels, int firstSeed, int
     PlanMeasure MeasureOne(int level, int seed)
     {
         double? survive = level == Levels.Extreme ? ExtremeSeconds : null;
-        var solve = new LevelSolver(level, seed, survive) { Threads = 1, MostRuns = mostRuns }.Solve();
+        var solve = new LevelSolver(level, seed, survive) { Share = _share, MostRuns = mostRuns }.Solve();
+        using var measuring = _share.Join();
         var plan = solve.Best.Inputs;
-        var probe = new PlanProbe(level, seed, plan, survive);
+        var probe = new PlanProbe(level, seed, plan, survive) { Share = _share };
         var (check, robots, pieces) = probe.Check();
         double minutes = (check.EndFrame - LevelTrial.RunStartFrame) / 60.0 / 60.0;
         if (!check.Done)

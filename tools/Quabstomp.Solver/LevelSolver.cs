@@ -21,7 +21,8 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
     /// <summary>A variant counts as past a failure when it is still in this many frames after it.</summary>
     public const int PastFailure = 45;
 
-    public int Threads { get; init; } = Environment.ProcessorCount;
+    /// <summary>The threads this search shares with others going on at once.</summary>
+    public ThreadShare Share { get; init; } = new(Environment.ProcessorCount);
     public int MostRuns { get; init; } = 2000;
     public Action<string>? Progress { get; init; }
 
@@ -32,6 +33,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
 
     public SolveResult Solve()
     {
+        using var working = Share.Join();
         _clock.Start();
         var line = NewLine(new Candidate("the reactive player", [], new ReactivePlayer(), LevelTrial.RunStartFrame));
         var best = line.PlayUntil().Result();
@@ -75,10 +77,11 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         foreach (var tier in Tiers(failed, lookBack))
         {
             // In batches as wide as the threads: with one thread, the tier stops at its first success.
-            foreach (var batch in tier.Chunk(Threads))
+            int width = Share.Width;
+            foreach (var batch in tier.Chunk(width))
             {
                 var lines = batch.Select(NewLine).ToArray();
-                Parallel.For(0, lines.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i => lines[i].PlayUntil(until));
+                Parallel.For(0, lines.Length, new ParallelOptions { MaxDegreeOfParallelism = width }, i => lines[i].PlayUntil(until));
                 PlayLine? past = null;
                 foreach (var l in lines)
                 {
