@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quabstomp.Desktop.Audio;
 using Quabstomp.Desktop.Input;
 using Quabstomp.Desktop.Rendering;
+using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 using Raylib_cs;
@@ -108,12 +109,30 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
             switch (action)
             {
                 case HostAction.ToggleHelp: _help = !_help; break;
-                // A borderless window over the whole monitor: no video mode change, and alt-tab stays quick.
-                case HostAction.ToggleFullscreen: Raylib.ToggleBorderlessWindowed(); break;
+                case HostAction.ToggleFullscreen: ToggleFullscreen(); break;
                 case HostAction.SaveScreenshot: screenshot = true; break;
             }
         }
+        FollowStoredFullscreen();
         return screenshot;
+    }
+
+    /// <summary>F11: in play the choice is stored (the settings screen shows it); a replay or a timed run only flips the window.</summary>
+    void ToggleFullscreen()
+    {
+        if (_mayPause) PlayerSettings.SetFullscreen(launch.Settings, !PlayerSettings.Fullscreen(launch.Settings));
+        else Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// In play the window follows the stored choice, whoever made it (F11 or the settings screen).
+    /// Replays and timed runs keep the window they were given, so their pictures keep their size.
+    /// </summary>
+    void FollowStoredFullscreen()
+    {
+        if (!_mayPause) return;
+        // A borderless window over the whole monitor: no video mode change, and alt-tab stays quick.
+        if (PlayerSettings.Fullscreen(launch.Settings) != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     void SaveScreenshot()

@@ -28,7 +28,7 @@ public sealed class Launch : IDisposable
         Options = options;
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
-        Settings = new SettingsStore(options.Persistence);
+        Settings = new SettingsStore(options.Persistence, options.Notice);
         StartingSettings = Settings.Snapshot();
         Input = new InputState(options.ScreenWidth, options.ScreenHeight);
         Resources = new ResourceLibrary();
@@ -82,6 +82,7 @@ public sealed class Launch : IDisposable
         Input.Touch.Now = Clock.UnscaledTime;
         Input.BeginFrame(events);
         UiInput.Dispatch(this);
+        Input.ApplyToZones(events);
         if (Input.PointerWentDown && !Input.PointerTakenByUi) Physics.DispatchPointerPress();
 
         Scene.RunStarts();
@@ -175,6 +176,7 @@ public sealed class Launch : IDisposable
         if (_disposed) return;
         _disposed = true;
         Settings.SaveIfChanged(Clock.UnscaledTime, force: true);
+        Settings.Dispose();
         Physics.Dispose();
     }
 }
