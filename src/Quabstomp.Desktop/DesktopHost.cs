@@ -42,7 +42,7 @@ public static class DesktopHost
             options.OnLaunchStarted?.Invoke(launch);
             launch.Start();
 
-            var frames = new WindowFrames(launch, options);
+            using var frames = new WindowFrames(launch, options);
             string? firstFrameError = frames.Run(renderer, audio, stop);
             if (firstFrameError is not null)
             {

@@ -14,7 +14,7 @@ namespace Quabstomp.Desktop;
 /// sound and draws. While the window is unfocused a live run pauses: frames go on with a frame time
 /// of 0 and no input, under a notice. Replays and --frames runs never pause, so they stay exact.
 /// </summary>
-sealed class WindowFrames(Launch launch, DesktopRunOptions options)
+sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposable
 {
     /// <summary>The first frame has no previous one to time against.</summary>
     const float FirstFrameSeconds = 1f / 60f;
@@ -89,6 +89,12 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
         if (!paused && _paused) _input.IgnorePointerUntilReleased();
         _paused = paused;
         if (!paused) _input.Poll(_devices, events, _hostActions);
+        else
+        {
+            // Presses while the window is away belong to other windows.
+            _devices.TakeKeysPressed();
+            _devices.TakeClicksWithinFrame();
+        }
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // A minimised window can report no size at all; the game keeps the last real one.
@@ -147,4 +153,6 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
         _screenshotTaken = true;
         if (Screenshots.Save(path) is { } error) options.Launch.Notice(error);
     }
+
+    public void Dispose() => _devices.Dispose();
 }

@@ -15,7 +15,7 @@ public sealed class TouchControlsTests
         game.StartLevel(0);
         game.StepFrames(1);
         var numbers = game.Launch.Input.Touch.Zones.Select(z => z.Number).Order().ToArray();
-        Assert.Equal([1, 2, 3, 4, 5], numbers);
+        Assert.Equal([1, 2, 3, 4, 5, 6], numbers);
 
         game.LoseRun();
         game.PressAndReload("Home Button");
