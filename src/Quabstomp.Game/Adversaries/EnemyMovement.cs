@@ -27,6 +27,16 @@ public sealed class EnemyMovement : Behaviour
     /// <summary>Half the robot's footprint along the course.</summary>
     const float HalfWidth = 0.3f;
 
+    /// <summary>The top of the robot's body over its feet.</summary>
+    const float HeadHeight = 0.9f;
+
+    /// <summary>
+    /// How far up a hop takes the head (about 2 units), and how far along the course a hop lands:
+    /// the robot outruns the course by 2.25 a second for the hop's 1.3 s.
+    /// </summary>
+    const float HopReach = 2.1f;
+    const float HopStretch = 3f;
+
     /// <summary>A floor this close under the feet counts as stood on.</summary>
     const float FootReach = 0.12f;
 
@@ -115,10 +125,23 @@ public sealed class EnemyMovement : Behaviour
         else StartRoutine(XXXJump);
     }
 
-    /// <summary>The beat's hop: only from the ground, so a beat shorter than a hop never climbs the robot into the sky.</summary>
+    /// <summary>
+    /// The beat's hop: only from the ground, so a beat shorter than a hop never climbs the robot
+    /// into the sky, and not into a piece hanging over the stretch it would hop along (a ring, a
+    /// gate's button), where a player flying through would meet it.
+    /// </summary>
     void Jump()
     {
-        if (OnGround()) Hop();
+        if (OnGround() && !PieceOverhead()) Hop();
+    }
+
+    /// <summary>Anything, trigger or solid, over the robot's head up to a hop's reach, from here to where a hop would land along the course.</summary>
+    bool PieceOverhead()
+    {
+        var head = Transform.Position + new Vector3(0f, HeadHeight + 0.05f, 0f);
+        for (float along = 0f; along <= HopStretch; along += HopStretch / 3f)
+            if (Launch.Physics.Raycast(head - new Vector3(along, 0f, 0f), Vector3.UnitY, HopReach) is not null) return true;
+        return false;
     }
 
     void Hop()
