@@ -17,6 +17,9 @@ public sealed class SpikeBounce : Behaviour
     public Vector2 dir;
     public float Speed = 2f;
 
+    /// <summary>True once it has smashed a ball.</summary>
+    public bool HitBall { get; private set; }
+
     protected override void OnStart()
     {
         ballRB = Owner.Get<Rigidbody2D>();
@@ -36,6 +39,7 @@ public sealed class SpikeBounce : Behaviour
         Instantiate("CrashParticles", new Vector3(p.X, p.Y, 9f), Transform.Rotation);
         PlayOneShot("Crash Hit", 0.6f);
         Destroy(other);
+        HitBall = true;
         Find("GUI Settings")?.FindChild("Retry Panel")?.SetActive(true);
     }
 
