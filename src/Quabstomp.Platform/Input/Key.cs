@@ -7,4 +7,5 @@ public enum Key
     Escape,
     Enter,
     F1,
+    R,
 }

@@ -10,9 +10,12 @@ namespace Quabstomp.Game.Tests.Connect;
 public static class ConnectField
 {
     /// <summary>Launches, lets the menu come up, and presses "Connect".</summary>
-    public static TestGame Start(int seed = 7, params (string Key, int Value)[] stored)
+    public static TestGame Start(int seed = 7, params (string Key, int Value)[] stored) => Start(seed, 1920, 1080, stored);
+
+    /// <summary>The same in a window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public static TestGame Start(int seed, int width, int height, params (string Key, int Value)[] stored)
     {
-        var game = TestGame.Start(seed, stored: [(Keys.Tutorial, 1), .. stored]);
+        var game = TestGame.Start(seed, width: width, height: height, stored: [(Keys.Tutorial, 1), .. stored]);
         game.StepFrames(1);
         game.PressAndReload("Connect Button");
         return game;
