@@ -37,5 +37,15 @@ public static class LevelStart
         return null;
     }
 
+    /// <summary>Presses the menu's "Connect Button"; null when the connect mode is on its way, else why not.</summary>
+    public static string? StartConnect(Launch launch)
+    {
+        if (launch.Scene.Find(ConnectButton)?.Get<UiButton>() is not { } button)
+            return $"the connect mode cannot be started: the menu's button \"{ConnectButton}\" is not on screen";
+        return button.Click() ? null : $"the connect mode cannot be started: the menu's button \"{ConnectButton}\" refused the press";
+    }
+
+    public const string ConnectButton = "Connect Button";
+
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

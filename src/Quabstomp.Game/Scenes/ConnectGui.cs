@@ -17,6 +17,7 @@ public static class ConnectGui
     public static SceneObject Build(Launch launch)
     {
         var gui = UiKit.Canvas("GUI Settings", sortOrder: 10);
+        gui.Add(new FieldCanvas());
         int best = launch.Settings.GetInt(Keys.HighScoreConnect);
 
         var score = UiKit.Group(gui, "Score", UiRect.At(0.5f, 1f, 600, 200, offsetY: -110));

@@ -48,7 +48,7 @@ public static class ConnectScene
         var resources = launch.Resources;
 
         var camera = scene.Add(Camera());
-        Background(scene, resources);
+        Background(launch, scene, resources);
         foreach (var piece in Edges()) scene.Add(piece);
         scene.Add(Frame(resources));
 
@@ -85,15 +85,18 @@ public static class ConnectScene
     }
 
     /// <summary>"GameObject" gathers the box outlines; the hexagon behind the middle gathers the merge outlines.</summary>
-    static void Background(Scene scene, Platform.Resources.ResourceLibrary resources)
+    static void Background(Launch launch, Scene scene, Platform.Resources.ResourceLibrary resources)
     {
         scene.Add(new SceneObject("GameObject", new Vector3(0f, 0f, -2f)));
         var hexagon = resources.BuildTemplate("HexagonCube");
         hexagon.Transform.LocalPosition = new Vector3(0f, 0.5f, -3f);
         scene.Add(hexagon);
 
-        foreach (var (at, size, degrees) in Boxes)
+        // A tall field has them turned a quarter round with it.
+        bool turned = !PlayField.For(launch.Input).Landscape;
+        foreach (var (spot, size, degrees) in Boxes)
         {
+            var at = turned ? new Vector2(-spot.Y, spot.X) : spot;
             // Placed at the root; each files itself under "GameObject" before its first frame.
             var box = resources.BuildTemplate("Box Outline");
             box.Transform.LocalPosition = new Vector3(at, -2f);
@@ -111,7 +114,7 @@ public static class ConnectScene
         frame.Add(new FieldFrame());
         var fill = resources.Texture(Content.ConnectArt.Fill);
         for (int i = 0; i < 4; i++)
-            frame.AddChild(new SceneObject("Margin")).Add(new SpriteRenderer { Texture = fill, Color = Neon.Night.WithAlpha(0.88f), Billboard = false });
+            frame.AddChild(new SceneObject("Margin")).Add(new SpriteRenderer { Texture = fill, Color = new Color(0f, 0f, 0.01f, 0.7f), Billboard = false });
         return frame;
     }
 

@@ -112,7 +112,7 @@ public static class MenuSection
     /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open, with its best score once there is one.</summary>
     static void ConnectEntry(Launch launch, SceneObject panel)
     {
-        var button = UiKit.Button(panel, "Connect Button", "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
+        var button = UiKit.Button(panel, LevelStart.ConnectButton, "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
         int best = launch.Settings.GetInt(Keys.HighScoreConnect);
         if (best <= 0) return;
         var caption = button.FindChild("Text")!.Get<UiRect>()!;

@@ -75,6 +75,26 @@ public static class ConnectField
         ball.Get<Platform.Physics.Rigidbody2D>()!.Velocity = new Vector2(-outward.X, -outward.Y) * 2f;
     }
 
+    /// <summary>Sends a ball into an armed edge spike and waits for the run to end.</summary>
+    public static void CrashABall(this TestGame game)
+    {
+        static bool Armed(SceneObject s) => s.Get<Platform.Physics.PolygonCollider2D>()!.Enabled && !s.Get<SpikeMove>()!.SpikeBackDown;
+        Assert.True(game.StepUntil(() => game.EdgeSpikes().Any(Armed), 120), "no spike ever armed");
+        game.Balls()[0].SendInto(game.EdgeSpikes().First(Armed));
+        Assert.True(game.StepUntil(game.RunOver, 60), "a ball sent into an armed spike did not end the run");
+    }
+
+    /// <summary>Brings the gold spike in, as ten points do, and returns it.</summary>
+    public static SceneObject BringInGoldSpike(this TestGame game)
+    {
+        game.Settings.SetInt(Keys.Score, 10);
+        game.StepFrames(2);
+        return game.Require("Spike Bounce(Clone)");
+    }
+
+    /// <summary>The field as the window's shape makes it: 19.2 by 10.8 units wide, or 10.8 by 19.2 tall.</summary>
+    public static (float Width, float Height) FieldSize(int width, int height) => width >= height ? (19.2f, 10.8f) : (10.8f, 19.2f);
+
     static void Pointer(TestGame game, Vector3 world, Func<float, float, InputEvent> make)
     {
         var at = game.OnScreen(world);
