@@ -85,6 +85,9 @@ public sealed partial class gamemanager : Behaviour
 
     public void StartGame(int Lvl)
     {
+        // A switch cut short by the end of the last run (a crash, the finish, Home or Retry within
+        // its dip) never cleared its flag, and slow motion would never give the speed back.
+        Settings.SetInt(Keys.GravitySwitch, 0);
         MobileControls?.SetActive(true);
         Repeat(AddDiamond, 0f, 2f);
         Owner.Get<Animator>()!.Enabled = true;
@@ -140,10 +143,16 @@ public sealed partial class gamemanager : Behaviour
 
     public void AddDiamond()
     {
-        if (Settings.GetInt(Keys.GameOver) == 0) Settings.SetInt(Keys.Diamonds, Settings.GetInt(Keys.Diamonds) + 1);
+        // The balance saturates at the largest int instead of wrapping round to a debt.
+        int diamonds = Settings.GetInt(Keys.Diamonds);
+        if (Settings.GetInt(Keys.GameOver) == 0 && diamonds < int.MaxValue) Settings.SetInt(Keys.Diamonds, diamonds + 1);
     }
 
-    public void Continue() => Time.TimeScale = 1f;
+    public void Continue()
+    {
+        Time.TimeScale = 1f;
+        pausedByPlayer = false;
+    }
 
     public void Restart()
     {

@@ -43,6 +43,8 @@ public static class RunEnd
     {
         var settings = launch.Settings;
         settings.SetInt(Keys.GameOver, 1);
+        // As every other end of a run: a finish inside a switch's dip or the UFO's flight ends at full speed.
+        launch.Clock.TimeScale = 1f;
         int next = settings.GetInt(Keys.LvlSelected) + 1;
         if (next >= settings.GetInt(Keys.LvlUnlocked)) settings.SetInt(Keys.LvlUnlocked, next);
         settings.SetInt(Keys.RestartNext, 1);

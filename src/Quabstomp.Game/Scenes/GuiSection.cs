@@ -4,6 +4,7 @@ using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
 using Quabstomp.Game.Player;
+using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Mathematics;
 using Quabstomp.Platform.Resources;
@@ -91,7 +92,8 @@ public static class GuiSection
             controller.Continue();
             pause.SetActive(false);
         });
-        UiKit.Button(pause, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.3f, 520, 120), controller.Home, Neon.Magenta);
+        UiKit.Button(pause, "Pause Settings Button", "Settings", UiRect.At(0.5f, 0.3f, 520, 120), () => SettingsScreen.Open(controller.Launch), Neon.Violet);
+        UiKit.Button(pause, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.15f, 520, 120), controller.Home, Neon.Magenta);
         pause.SetActive(false);
     }
 
