@@ -71,13 +71,13 @@ public static class SettingsSection
         {
             var bindable = KeyBindings.Actions[action];
             float y = 0.84f - action * 0.13f;
-            UiKit.Label(column, bindable.Button + " Keys Label", bindable.Caption, UiRect.At(0.14f, y, 270, 70), 36, Neon.Cyan);
+            UiKit.Label(column, bindable.Button + " Keys Label", bindable.Caption, UiRect.At(0.13f, y, 250, 70), 32, Neon.Cyan);
             captions[action] = new UiText[KeyBindings.Slots];
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
                 int a = action, s = slot;
-                var button = UiKit.Button(column, SlotName(bindable.Button, slot), "-", UiRect.At(0.42f + slot * 0.2f, y, 180, 70),
-                    () => screen.BeginRebind(a, s), Neon.Magenta, captionSize: 30);
+                var button = UiKit.Button(column, SlotName(bindable.Button, slot), "-", UiRect.At(0.4f + slot * 0.22f, y, 200, 70),
+                    () => screen.BeginRebind(a, s), Neon.Magenta, captionSize: 28);
                 captions[action][slot] = UiKit.TextOf(button, "Text");
             }
         }
