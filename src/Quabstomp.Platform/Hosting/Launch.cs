@@ -61,6 +61,9 @@ public sealed class Launch : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>When set, every frame adds the time of each of its stages here (benchmarks).</summary>
+    public FrameStages? Stages { get; set; }
+
     /// <summary>Registers the game's resources and builds the first scene.</summary>
     public void Start()
     {
@@ -77,6 +80,8 @@ public sealed class Launch : IDisposable
     public void RunFrame(float unscaledSeconds, IReadOnlyList<InputEvent> events)
     {
         if (!_started) Start();
+        var stages = Stages;
+        stages?.Begin();
         int steps = Clock.BeginFrame(unscaledSeconds);
 
         Input.Touch.Now = Clock.UnscaledTime;
@@ -84,28 +89,43 @@ public sealed class Launch : IDisposable
         UiInput.Dispatch(this);
         Input.ApplyToZones(events);
         if (Input.PointerWentDown && !Input.PointerTakenByUi) Physics.DispatchPointerPress();
+        stages?.Lap(FrameStages.Input);
 
         Scene.RunStarts();
+        stages?.Lap(FrameStages.Starts);
         for (int i = 0; i < steps; i++)
         {
             Clock.InPhysicsStep = true;
             try
             {
                 Scene.RunPhysicsStepHooks();
-                Physics.Step(GameClock.PhysicsStep);
+                stages?.Lap(FrameStages.StepHooks);
+                Physics.Step(GameClock.PhysicsStep, stages);
                 Physics2D.Step(GameClock.PhysicsStep);
+                stages?.Lap(FrameStages.World2D);
             }
             finally { Clock.InPhysicsStep = false; }
             Physics.DeliverEvents();
             Physics2D.DeliverEvents();
+            stages?.Lap(FrameStages.Events);
         }
 
         Scene.RunStarts();
+        stages?.Lap(FrameStages.Starts);
         Scene.RunFrameHooks();
+        stages?.Lap(FrameStages.FrameHooks);
         Routines.RunFramePass();
+        stages?.Lap(FrameStages.Routines);
         Scene.RunEndOfFrameDestruction();
+        stages?.Lap(FrameStages.Destruction);
         if (Scene.ReloadRequested) Scene.Reload(() => _game.BuildScene(this));
+        stages?.Lap(FrameStages.Reload);
         Settings.SaveIfChanged(Clock.UnscaledTime);
+        if (stages is not null)
+        {
+            stages.Lap(FrameStages.Save);
+            stages.Frames++;
+        }
     }
 
     /// <summary>A fresh instance of a template, added to the scene at a pose; its root is named template + "(Clone)".</summary>
