@@ -43,6 +43,18 @@ public sealed class SettingsStore
         HasUnsavedChanges = true;
     }
 
+    /// <summary>
+    /// Puts back the value <paramref name="snapshot"/> held for every key <paramref name="restore"/>
+    /// selects (0 where it held none); every other key keeps its value.
+    /// </summary>
+    public void Restore(SettingsSnapshot snapshot, Func<string, bool> restore)
+    {
+        foreach (var key in _ints.Keys.Concat(snapshot.Ints.Keys).Distinct(StringComparer.Ordinal).ToArray())
+            if (restore(key)) SetInt(key, snapshot.Ints.TryGetValue(key, out int value) ? value : 0);
+        foreach (var key in _floats.Keys.Concat(snapshot.Floats.Keys).Distinct(StringComparer.Ordinal).ToArray())
+            if (restore(key)) SetFloat(key, snapshot.Floats.TryGetValue(key, out float value) ? value : 0f);
+    }
+
     public SettingsSnapshot Snapshot() =>
         new(new Dictionary<string, int>(_ints, StringComparer.Ordinal), new Dictionary<string, float>(_floats, StringComparer.Ordinal));
 
