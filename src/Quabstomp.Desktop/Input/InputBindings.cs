@@ -38,6 +38,12 @@ public static class InputBindings
         Button(KeyboardKey.Down, "Down", "Drop"),
         Pad(GamepadButton.RightFaceRight, "B", "Drop"),
 
+        Button(KeyboardKey.R, "R", "Retry"),
+        Pad(GamepadButton.MiddleLeft, "Back", "Retry"),
+
+        Button(KeyboardKey.C, "C", "Checkpoint"),
+        Pad(GamepadButton.LeftTrigger1, "Left bumper", "Checkpoint"),
+
         new(InputDevice.Mouse, (int)MouseButton.Left, "Left button", BindingKind.Pointer),
         new(InputDevice.Touch, 0, "first touch", BindingKind.Pointer),
 

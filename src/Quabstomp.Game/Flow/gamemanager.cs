@@ -3,6 +3,7 @@ using System.Globalization;
 using Quabstomp.Game.Course;
 using Quabstomp.Game.Frontend;
 using Quabstomp.Game.Player;
+using Quabstomp.Game.Practice;
 using Quabstomp.Platform.Animation;
 using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
@@ -124,7 +125,17 @@ public sealed partial class gamemanager : Behaviour
         }
 
         PlayTrackFor(Lvl);
+        bool practice = PracticeMode.InRun(Launch);
+        gui.FindChild("Practice")?.SetActive(practice);
+        if (!practice) LevelProgress.CountStart(Settings, Settings.GetInt(Keys.LvlSelected));
         GameStarted = true;
+    }
+
+    /// <summary>A level button of the menu: a practice run when the menu's toggle is on, else a normal one.</summary>
+    public void StartFromMenu(int Lvl)
+    {
+        if (PracticeMode.Chosen(Launch) && Levels.IsLevel(Lvl)) PracticeMode.Start(Launch, Lvl);
+        else StartGame(Lvl);
     }
 
     IEnumerator SpectrumEnable()
@@ -140,7 +151,8 @@ public sealed partial class gamemanager : Behaviour
 
     public void AddDiamond()
     {
-        if (Settings.GetInt(Keys.GameOver) == 0) Settings.SetInt(Keys.Diamonds, Settings.GetInt(Keys.Diamonds) + 1);
+        // Practice earns nothing: a rewind would pay the same seconds again.
+        if (Settings.GetInt(Keys.GameOver) == 0 && !PracticeMode.InRun(Launch)) Settings.SetInt(Keys.Diamonds, Settings.GetInt(Keys.Diamonds) + 1);
     }
 
     public void Continue() => Time.TimeScale = 1f;
@@ -149,8 +161,39 @@ public sealed partial class gamemanager : Behaviour
     {
         Time.TimeScale = 1f;
         Settings.SetInt(Keys.Restart, 1);
-        Launch.Scene.RequestReload();
+        // A practice run starts over as a new recording, with no checkpoints.
+        if (PracticeMode.InRun(Launch)) Launch.ReloadAndRecord();
+        else Launch.Scene.RequestReload();
     }
+
+    /// <summary>R, the pad's Back and the pause panel's Restart: the same run again from its start, never the next level.</summary>
+    public void RetryRun()
+    {
+        Settings.SetInt(Keys.RestartNext, 0);
+        Restart();
+    }
+
+    /// <summary>The pause panel's Practice / Normal: the level starts over in the other kind of run.</summary>
+    public void SwitchPractice()
+    {
+        int level = Settings.GetInt(Keys.LvlSelected);
+        if (!Levels.IsLevel(level)) return;
+        if (PracticeMode.InRun(Launch))
+        {
+            PracticeMode.Choose(Launch, false);
+            RetryRun();
+        }
+        else PracticeMode.Start(Launch, level);
+    }
+
+    /// <summary>
+    /// What the Settings buttons (menu and pause panel) call; the settings screen sets it when it
+    /// is built. While nothing is set the buttons stay hidden.
+    /// </summary>
+    public Action? SettingsOpener { get; set; }
+
+    /// <summary>Opens the settings screen, if the scene has one.</summary>
+    public void OpenSettings() => SettingsOpener?.Invoke();
 
     public void Home()
     {
