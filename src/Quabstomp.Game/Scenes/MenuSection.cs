@@ -83,12 +83,12 @@ public static class MenuSection
     {
         var caption = button.FindChild("Text")!.Get<UiRect>()!;
         caption.OffsetMin = new Vector2(caption.OffsetMin.X, caption.OffsetMin.Y + 26);
-        var track = UiKit.Panel(button, LevelBadge.BarName, UiRect.At(0.5f, 0f, 104, 8, offsetX: -22, offsetY: 16), Neon.Ready);
+        var track = UiKit.Panel(button, LevelBadge.BarName, UiRect.At(0.5f, 0f, 96, 8, offsetX: -26, offsetY: 16), Neon.Ready);
         var bar = track.Get<UiImage>()!;
         bar.ShowTrack = true;
         bar.FillAmount = 0f;
         bar.CornerRadius = 4;
-        UiKit.Label(button, LevelBadge.TextName, "0%", UiRect.At(1f, 0f, 70, 30, offsetX: -38, offsetY: 17), 24, Neon.Ink, TextAlign.Right);
+        UiKit.Label(button, LevelBadge.TextName, "0%", UiRect.At(1f, 0f, 64, 28, offsetX: -44, offsetY: 17), 22, Neon.Ink, TextAlign.Right);
         var mark = button.AddChild(new SceneObject(LevelBadge.MarkName));
         mark.Add(UiRect.At(1f, 1f, 30, 30, offsetX: -18, offsetY: -18));
         mark.Add(new UiImage { Texture = launch.Resources.Texture("Check") });
