@@ -12,6 +12,9 @@ public static class Benchmarks
             case "headless-frame":
                 Console.WriteLine(HeadlessFrameBenchmark.Run(request.Seed));
                 return 0;
+            case "headless-run":
+                Console.WriteLine(HeadlessRunBenchmark.Run(request.Seed, request.Frames ?? 18000));
+                return 0;
             case "physics":
                 Console.WriteLine(PhysicsBenchmark.Run());
                 return 0;

@@ -20,7 +20,7 @@ public sealed class CommandLineOptions
     readonly Option<bool> _demo = new("--demo") { Description = "Show the engine's demo scene instead of the game." };
     readonly Option<int?> _width = new("--width") { Description = "Window width in pixels (default 1280)." };
     readonly Option<int?> _height = new("--height") { Description = "Window height in pixels (default 720)." };
-    readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark and print its result: headless-frame, physics or window." };
+    readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark and print its result: headless-run, headless-frame, physics, window or window-demo." };
 
     public RootCommand BuildCommand()
     {
@@ -52,8 +52,8 @@ public sealed class CommandLineOptions
             catch (IOException e) { throw new CommandLineException($"cannot read replay {replayPath}: {e.Message}"); }
         }
         string? bench = result.GetValue(_bench);
-        if (bench is not null && bench is not ("headless-frame" or "physics" or "window"))
-            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-frame, physics or window)");
+        if (bench is not null && bench is not ("headless-run" or "headless-frame" or "physics" or "window"))
+            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-frame, physics or window)");
 
         return new RunRequest
         {

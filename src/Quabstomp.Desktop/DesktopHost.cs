@@ -16,13 +16,18 @@ public static class DesktopHost
 
     public static int Run(IGame game, DesktopRunOptions options)
     {
-        if (!DisplayCheck.DisplayAvailable()) return NoWindow();
+        if (DisplayCheck.WhyNoWindow() is { } why) return NoWindow(why);
         using var stop = new StopSignals();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibFileSaves.Swallow();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady()) return NoWindow();
+        // Nothing may touch the GPU before this: a window that is not ready has no GL context.
+        if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0)
+        {
+            Raylib.CloseWindow();
+            return NoWindow("the window could not be created");
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 120);
 
@@ -37,7 +42,7 @@ public static class DesktopHost
             options.OnLaunchStarted?.Invoke(launch);
             launch.Start();
 
-            var frames = new WindowFrames(launch, options);
+            using var frames = new WindowFrames(launch, options);
             string? firstFrameError = frames.Run(renderer, audio, stop);
             if (firstFrameError is not null)
             {
@@ -56,9 +61,12 @@ public static class DesktopHost
         }
     }
 
-    static int NoWindow()
+    /// <summary>Exit code of a start that could not open its window.</summary>
+    public const int NoWindowExit = 1;
+
+    static int NoWindow(string why)
     {
-        Console.Error.WriteLine("quabstomp: cannot open a window (no display found); --headless runs without one");
-        return 1;
+        Console.Error.WriteLine($"quabstomp: cannot open a window: {why}; --headless runs without one");
+        return NoWindowExit;
     }
 }

@@ -73,6 +73,8 @@ public static class GameRunner
             ScreenshotPath = request.ScreenshotPath,
             Width = options.ScreenWidth,
             Height = options.ScreenHeight,
+            // Muted, no sound device is opened at all.
+            Sound = !request.Mute,
             Recording = recording,
             OnLaunchStarted = launch =>
             {

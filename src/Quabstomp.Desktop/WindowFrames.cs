@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quabstomp.Desktop.Audio;
 using Quabstomp.Desktop.Input;
 using Quabstomp.Desktop.Rendering;
+using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 using Raylib_cs;
@@ -13,7 +14,7 @@ namespace Quabstomp.Desktop;
 /// sound and draws. While the window is unfocused a live run pauses: frames go on with a frame time
 /// of 0 and no input, under a notice. Replays and --frames runs never pause, so they stay exact.
 /// </summary>
-sealed class WindowFrames(Launch launch, DesktopRunOptions options)
+sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposable
 {
     /// <summary>The first frame has no previous one to time against.</summary>
     const float FirstFrameSeconds = 1f / 60f;
@@ -50,6 +51,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
             PresentFrame();
             options.AfterFramePresented?.Invoke();
 
+            if (frame == 0 && audio is not null) StartMakingMusic();
             if (frame == 0 && options.AfterFirstFrame?.Invoke(launch) is { } error) return error;
         }
         if (options.ScreenshotPath is not null && !_screenshotTaken)
@@ -61,6 +63,12 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
             PresentFrame();
         }
         return null;
+    }
+
+    /// <summary>Songs are made after the first frame is up, so that every run's music is ready when it starts.</summary>
+    void StartMakingMusic()
+    {
+        foreach (string name in launch.Resources.ClipNames) launch.Resources.Clip(name).StartRendering();
     }
 
     /// <summary>
@@ -91,6 +99,12 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
         if (!paused && _paused) _input.IgnorePointerUntilReleased();
         _paused = paused;
         if (!paused) _input.Poll(_devices, events, _hostActions);
+        else
+        {
+            // Presses while the window is away belong to other windows.
+            _devices.TakeKeysPressed();
+            _devices.TakeClicksWithinFrame();
+        }
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // A minimised window can report no size at all; the game keeps the last real one.
@@ -111,12 +125,30 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
             switch (action)
             {
                 case HostAction.ToggleHelp: _help = !_help; break;
-                // A borderless window over the whole monitor: no video mode change, and alt-tab stays quick.
-                case HostAction.ToggleFullscreen: Raylib.ToggleBorderlessWindowed(); break;
+                case HostAction.ToggleFullscreen: ToggleFullscreen(); break;
                 case HostAction.SaveScreenshot: screenshot = true; break;
             }
         }
+        FollowStoredFullscreen();
         return screenshot;
+    }
+
+    /// <summary>F11: in play the choice is stored (the settings screen shows it); a replay or a timed run only flips the window.</summary>
+    void ToggleFullscreen()
+    {
+        if (_mayPause) PlayerSettings.SetFullscreen(launch.Settings, !PlayerSettings.Fullscreen(launch.Settings));
+        else Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// In play the window follows the stored choice, whoever made it (F11 or the settings screen).
+    /// Replays and timed runs keep the window they were given, so their pictures keep their size.
+    /// </summary>
+    void FollowStoredFullscreen()
+    {
+        if (!_mayPause) return;
+        // A borderless window over the whole monitor: no video mode change, and alt-tab stays quick.
+        if (PlayerSettings.Fullscreen(launch.Settings) != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     void SaveScreenshot()
@@ -131,4 +163,6 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options)
         _screenshotTaken = true;
         if (Screenshots.Save(path) is { } error) options.Launch.Notice(error);
     }
+
+    public void Dispose() => _devices.Dispose();
 }

@@ -25,13 +25,14 @@ public sealed class DeviceInput
     /// <summary>Reads one frame of the devices: game events go to <paramref name="events"/>, window actions to <paramref name="hostActions"/>.</summary>
     public void Poll(IInputDevices devices, List<InputEvent> events, List<HostAction> hostActions)
     {
+        var keysPressed = devices.TakeKeysPressed();
         for (int index = 0; index < _bindings.Count; index++)
         {
             var binding = _bindings[index];
             switch (binding.Device)
             {
                 case InputDevice.Keyboard:
-                    Edge(index, binding, 0, devices.KeyPressed(binding.Code), devices.KeyReleased(binding.Code), events, hostActions);
+                    KeyEdge(index, binding, devices, keysPressed.Contains(binding.Code), events, hostActions);
                     break;
                 case InputDevice.Gamepad:
                     for (int pad = 0; pad < Gamepads; pad++)
@@ -62,6 +63,22 @@ public sealed class DeviceInput
 
     /// <summary>The click that brings the window back is not a press in the game.</summary>
     public void IgnorePointerUntilReleased() => _ignorePointerUntilReleased = true;
+
+    /// <summary>
+    /// A key seen going down since the last poll is a press even when it is up again (a tap inside
+    /// one frame: press and release now), or still down after going up and down again (release, press).
+    /// </summary>
+    void KeyEdge(int index, InputBinding binding, IInputDevices devices, bool wentDown, List<InputEvent> events, List<HostAction> hostActions)
+    {
+        bool down = devices.KeyDown(binding.Code);
+        bool edgePressed = devices.KeyPressed(binding.Code);
+        if (wentDown && !edgePressed && down && _down.Contains((index, 0)))
+        {
+            _down.Remove((index, 0));
+            Release(binding, events);
+        }
+        Edge(index, binding, 0, edgePressed || wentDown, devices.KeyReleased(binding.Code) || (wentDown && !down), events, hostActions);
+    }
 
     void Edge(int index, InputBinding binding, int pad, bool pressed, bool released, List<InputEvent> events, List<HostAction> hostActions)
     {
@@ -106,6 +123,8 @@ public sealed class DeviceInput
         bool down = mouse || touch;
         var windowPixel = touch ? devices.FirstTouchPosition : devices.MousePosition;
         var at = new Vector2(windowPixel.X, devices.WindowHeight - windowPixel.Y);
+        // Taken every poll, so a click the window ignores (the one that focuses it) is not kept for later.
+        int quickClicks = devices.TakeClicksWithinFrame();
 
         if (_ignorePointerUntilReleased)
         {
@@ -115,6 +134,13 @@ public sealed class DeviceInput
         }
         if (down && !_pointerDown) events.Add(InputEvent.PointerDown(at.X, at.Y));
         else if (!down && _pointerDown) events.Add(InputEvent.PointerUp(at.X, at.Y));
+        // A click shorter than a frame (a touchpad tap, a quick finger) is a press and a lift at once.
+        else if (!down && quickClicks > 0)
+        {
+            if (_lastPointer != at) events.Add(InputEvent.PointerMove(at.X, at.Y));
+            events.Add(InputEvent.PointerDown(at.X, at.Y));
+            events.Add(InputEvent.PointerUp(at.X, at.Y));
+        }
         // A held pointer is followed even outside the window, so a drag that leaves it still ends where it went.
         else if (_lastPointer != at && (down || devices.CursorInWindow)) events.Add(InputEvent.PointerMove(at.X, at.Y));
         _pointerDown = down;

@@ -7,6 +7,16 @@ public interface IInputDevices
 {
     bool KeyPressed(int key);
     bool KeyReleased(int key);
+    bool KeyDown(int key);
+
+    /// <summary>
+    /// Every key that went down since the last poll, in order, also those already up again: a tap
+    /// shorter than a frame shows no edge in the level reading.
+    /// </summary>
+    IReadOnlyList<int> TakeKeysPressed();
+
+    /// <summary>Left-button clicks that went down and up again between two polls, unseen by the level reading.</summary>
+    int TakeClicksWithinFrame();
 
     /// <summary>Pads are numbered from 0; the host reads the first few.</summary>
     bool GamepadAvailable(int pad);

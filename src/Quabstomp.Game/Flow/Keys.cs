@@ -35,6 +35,22 @@ public static class Keys
     /// <summary>0 (never written) sound on, 1 muted.</summary>
     public const string Sounds = "Sounds";
 
+    /// <summary>Music level in percent, 0 to 100; never written: full.</summary>
+    public const string MusicVolume = "MusicVolume";
+
+    /// <summary>Effects level in percent, 0 to 100; never written: full.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+
+    /// <summary>1: the window covers the screen (borderless); 0 or never written: a window.</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>
+    /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyDrop3"
+    /// (see <see cref="Settings.KeyBindings"/>). A key's stored number, −1 for an emptied slot;
+    /// never written: the slot's default key.
+    /// </summary>
+    public static string KeySlot(string action, int slot) => "Key" + action + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The answer to the advertising consent popup (<see cref="Ads.ConsentAnswer"/>): 0 not asked yet, 1 given, 2 refused.</summary>
     public const string AdConsent = "AdConsent";
 

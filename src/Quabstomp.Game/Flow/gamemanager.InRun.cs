@@ -46,11 +46,15 @@ public sealed partial class gamemanager
         CleanUpAfterRun();
         FadeMusic();
 
-        var flags = PlayerPower.Flags(Launch);
-        FireSpecial(flags);
-        EyeSpecial(flags);
-        HoldSlowMo(flags);
-        PowerState(flags);
+        // While paused no special answers: a press now must not drain, fire or call anything later.
+        if (!Paused)
+        {
+            var flags = PlayerPower.Flags(Launch);
+            FireSpecial(flags);
+            EyeSpecial(flags);
+            HoldSlowMo(flags);
+            PowerState(flags);
+        }
 
         DecayBloom();
         DriftBack();
@@ -86,8 +90,13 @@ public sealed partial class gamemanager
     /// <summary>A started run that has not ended: the specials answer only then.</summary>
     bool InRun => GameStarted && Settings.GetInt(Keys.GameOver) == 0;
 
+    /// <summary>The player paused this run: the clock stands and no control of the run answers until it resumes.</summary>
+    public bool Paused => pausedByPlayer && InRun && Time.TimeScale == 0f;
+
+    bool pausedByPlayer;
+
     /// <summary>Only the pause stops the clock.</summary>
-    bool Paused => Time.TimeScale == 0f;
+    bool ClockStopped => Time.TimeScale == 0f;
 
     void RestartOnSpace()
     {
@@ -105,8 +114,11 @@ public sealed partial class gamemanager
     void TogglePause()
     {
         if (!Input.Touch.ButtonPressed("Pause") || Settings.GetInt(Keys.GameOver) != 0 || !GameStarted) return;
-        bool paused = Paused;
+        // Over the pause panel, Escape belongs to the settings screen (back, cancel a rebind).
+        if (Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) return;
+        bool paused = ClockStopped;
         Time.TimeScale = paused ? 1f : 0f;
+        pausedByPlayer = !paused;
         Find("GUI Settings")!.FindChild("Pause")!.SetActive(!paused);
     }
 
@@ -159,7 +171,7 @@ public sealed partial class gamemanager
     void HoldSlowMo(PowerFlags flags)
     {
         // The pause holds: neither holding nor letting go of the button starts the clock again.
-        if (!flags.SlowMo || !yieldSlowMo || !InRun || Fill <= 0f || Paused) return;
+        if (!flags.SlowMo || !yieldSlowMo || !InRun || Fill <= 0f || ClockStopped) return;
         if (Input.Touch.ButtonHeld("Special"))
         {
             SetBlur(true);
@@ -192,7 +204,7 @@ public sealed partial class gamemanager
         if (!InRun || Fill >= SlowMoLockBelow) return;
         if (PowerBar is { } bar) bar.Color = BarSlowMoLocked;
         yieldSlowMo = false;
-        if (!Paused) Time.TimeScale = 1f;
+        if (!ClockStopped) Time.TimeScale = 1f;
         SetBlur(false);
         if (!IsRoutineRunning(nameof(SlowMoYield))) StartRoutine(SlowMoYield);
     }

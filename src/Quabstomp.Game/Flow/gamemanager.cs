@@ -86,6 +86,9 @@ public sealed partial class gamemanager : Behaviour
 
     public void StartGame(int Lvl)
     {
+        // A switch cut short by the end of the last run (a crash, the finish, Home or Retry within
+        // its dip) never cleared its flag, and slow motion would never give the speed back.
+        Settings.SetInt(Keys.GravitySwitch, 0);
         MobileControls?.SetActive(true);
         Repeat(AddDiamond, 0f, 2f);
         Owner.Get<Animator>()!.Enabled = true;
@@ -151,11 +154,17 @@ public sealed partial class gamemanager : Behaviour
 
     public void AddDiamond()
     {
+        // The balance saturates at the largest int instead of wrapping round to a debt.
         // Practice earns nothing: a rewind would pay the same seconds again.
-        if (Settings.GetInt(Keys.GameOver) == 0 && !PracticeMode.InRun(Launch)) Settings.SetInt(Keys.Diamonds, Settings.GetInt(Keys.Diamonds) + 1);
+        int diamonds = Settings.GetInt(Keys.Diamonds);
+        if (Settings.GetInt(Keys.GameOver) == 0 && diamonds < int.MaxValue && !PracticeMode.InRun(Launch)) Settings.SetInt(Keys.Diamonds, diamonds + 1);
     }
 
-    public void Continue() => Time.TimeScale = 1f;
+    public void Continue()
+    {
+        Time.TimeScale = 1f;
+        pausedByPlayer = false;
+    }
 
     public void Restart()
     {
@@ -186,14 +195,8 @@ public sealed partial class gamemanager : Behaviour
         else PracticeMode.Start(Launch, level);
     }
 
-    /// <summary>
-    /// What the Settings buttons (menu and pause panel) call; the settings screen sets it when it
-    /// is built. While nothing is set the buttons stay hidden.
-    /// </summary>
-    public Action? SettingsOpener { get; set; }
-
-    /// <summary>Opens the settings screen, if the scene has one.</summary>
-    public void OpenSettings() => SettingsOpener?.Invoke();
+    /// <summary>The pause panel's Settings: the settings screen over the paused run.</summary>
+    public void OpenSettings() => Quabstomp.Game.Settings.SettingsScreen.Open(Launch);
 
     public void Home()
     {

@@ -8,7 +8,7 @@ namespace Quabstomp.Game.Frontend;
 
 /// <summary>
 /// The pause panel's column of buttons: the practice switch shows only in a level's run and names
-/// the run it switches to, Settings only once a settings screen can be opened; the shown buttons
+/// the run it switches to; the shown buttons
 /// stack from the top without gaps.
 /// </summary>
 public sealed class PauseButtons : Behaviour
@@ -25,12 +25,10 @@ public sealed class PauseButtons : Behaviour
 
     void Arrange()
     {
-        if (Find("Main Camera")?.Get<gamemanager>() is not { } controller) return;
         bool level = Levels.IsLevel(Settings.GetInt(Keys.LvlSelected));
         Owner.FindChild(PracticeSwitch)?.SetActive(level);
         if (Owner.FindChild(PracticeSwitch)?.FindChild("Text")?.Get<UiText>() is { } caption)
             caption.Text = PracticeMode.InRun(Launch) ? "Normal run" : "Practice";
-        Owner.FindChild(SettingsButton)?.SetActive(controller.SettingsOpener is not null);
 
         var shown = Owner.Transform.Children.Select(c => c.Owner).Where(c => c.ActiveSelf && c.Get<UiButton>() is not null).ToList();
         float top = (shown.Count - 1) * Pitch / 2f;

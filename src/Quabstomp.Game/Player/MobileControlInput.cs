@@ -22,6 +22,8 @@ public sealed class MobileControlInput : Behaviour
     protected override void OnFrame()
     {
         if (ctrl is null) return;
+        // A finger left on a pad when the game paused does nothing until it resumes.
+        if (Launch.MainCamera?.Owner.Get<Flow.gamemanager>() is { Paused: true }) return;
         // A zone the controller does not show reads as untouched.
         var gravityZone = ctrl.Zone(ZONE_GRAVITY);
         var specialZone = ctrl.Zone(ZONE_SPECIAL);

@@ -46,21 +46,15 @@ public sealed partial class PlayerMovement : Behaviour
         var flags = PlayerPower.Flags(Launch);
         if (flags.Eye || flags.Life) Life = Settings.GetInt(Keys.Life);
 
-        if (Input.PrimaryPressed && RunStarted && Input.PointerPosition.Y > Input.ScreenHeight / 6) Jump();
-        // Keyboards and gamepads have no screen to press: their jump button counts as a press above the controls.
-        else if (Input.Touch.ButtonPressed(JumpButton) && RunStarted) Jump();
-        if (Input.Touch.ButtonPressed("GravitySwitch")) gravity();
-        if (Input.Touch.ButtonPressed("Boost") && !boost && PowerBar is { FillAmount: > BoostCost } bar)
-        {
-            boost = true;
-            // Clones ride along for free; the bar pays for the player.
-            if (!IsEyeClone) bar.FillAmount -= BoostCost;
-        }
+        // While paused nothing the player presses reaches the body, now or after the resume; nor
+        // once the run has ended (a switch pressed in the frame of a crash would leave its dip behind).
+        bool controls = !RunPaused && Settings.GetInt(Keys.GameOver) == 0;
+        if (controls) ReadJumpSwitchAndBoost();
 
         HoldHome();
 
         float vy = Body.Velocity.Y;
-        if (Input.Touch.ButtonPressed("Drop") && (vy < -2f || vy > 2f) && !gravityReversed) StartDrop();
+        if (controls && Input.Touch.ButtonPressed("Drop") && (vy < -2f || vy > 2f) && !gravityReversed) StartDrop();
 
         if (Drop && Grounded)
         {
@@ -95,6 +89,8 @@ public sealed partial class PlayerMovement : Behaviour
         Grounded = false;
         var body = Body;
         body.Velocity = Vector3.Zero;
+        // A jump starts from rest: a jump or drop pressed since the last physics step must not add to it.
+        body.ClearPendingForce();
         body.AddForce((gravityReversed ? -Vector3.UnitY : Vector3.UnitY) * force);
         PlayOneShot("Jump", 0.4f);
         doubleJump++;
@@ -112,6 +108,7 @@ public sealed partial class PlayerMovement : Behaviour
         var body = Body;
         if (body.Velocity.Y == 0f || gravityReversed) return;
         body.Velocity = Vector3.Zero;
+        body.ClearPendingForce();
         body.AddForce(-Vector3.UnitY * force);
         PlayOneShot("Fall");
         Drop = true;
@@ -119,6 +116,22 @@ public sealed partial class PlayerMovement : Behaviour
     }
 
     bool RunStarted => Launch.MainCamera?.Owner.Get<gamemanager>() is { GameStarted: true };
+
+    bool RunPaused => Launch.MainCamera?.Owner.Get<gamemanager>() is { Paused: true };
+
+    void ReadJumpSwitchAndBoost()
+    {
+        if (Input.PrimaryPressed && RunStarted && Input.PointerPosition.Y > Input.ScreenHeight / 6) Jump();
+        // Keyboards and gamepads have no screen to press: their jump button counts as a press above the controls.
+        else if (Input.Touch.ButtonPressed(JumpButton) && RunStarted) Jump();
+        if (Input.Touch.ButtonPressed("GravitySwitch")) gravity();
+        if (Input.Touch.ButtonPressed("Boost") && !boost && PowerBar is { FillAmount: > BoostCost } bar)
+        {
+            boost = true;
+            // Clones ride along for free; the bar pays for the player.
+            if (!IsEyeClone) bar.FillAmount -= BoostCost;
+        }
+    }
 
     /// <summary>The power bar's image; gone after the run or the UFO special, which reads as an empty bar.</summary>
     UiImage? PowerBar => Find("Power Bar")?.Get<UiImage>();

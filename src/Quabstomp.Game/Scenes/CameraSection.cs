@@ -34,7 +34,7 @@ public static class CameraSection
         camera.Add(new PlayerPower());
         // A second spawner sits here switched off; the run's progress switches it off again near the finish.
         camera.Add(new Spectrum { Enabled = false });
-        camera.Add(new AudioSource { Volume = 0.9f });
+        camera.Add(new AudioSource { Volume = 0.9f, IsMusic = true });
         // Enabled from the start so the skins view can move the camera from the menu.
         camera.Add(new Animator()
             .On("Out", new AnimationClip("Out", new PoseKey(0.9f, LocalPosition: RunPose)))

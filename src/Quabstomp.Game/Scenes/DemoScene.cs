@@ -32,7 +32,7 @@ public sealed class DemoScene : IGame
         camera.Transform.LocalEulerAngles = new Vector3(-10, 0, 0);
         camera.Add(new Camera { IsMain = true, FieldOfView = 55, Background = new Color(0.02f, 0f, 0.06f) });
         camera.Add(new Bloom { Amount = 0.5f, Glow = 0.5f });
-        camera.Add(new AudioSource { Clip = DemoSounds.Pulse(), Loop = true, PlayOnCreate = true, Volume = 0.6f });
+        camera.Add(new AudioSource { Clip = DemoSounds.Pulse(), Loop = true, PlayOnCreate = true, Volume = 0.6f, IsMusic = true });
         scene.Add(camera);
 
         scene.Add(Backdrop());

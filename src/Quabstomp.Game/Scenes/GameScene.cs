@@ -16,6 +16,7 @@ public static class GameScene
 {
     public static void Setup(Launch launch)
     {
+        StoredRanges.Apply(launch.Settings);
         Content.GameContent.Register(launch);
         var resources = launch.Resources;
         CourseTemplates.Register(resources);
@@ -28,6 +29,8 @@ public static class GameScene
 
     public static void Build(Launch launch)
     {
+        Settings.PlayerSettings.ApplyVolumes(launch);
+
         // The menu's "Connect" button asks for the flat field on the next load; its back button undoes that.
         if (Connect.ConnectMode.Chosen(launch))
         {
@@ -67,6 +70,7 @@ public static class GameScene
         var menu = MenuSection.Build(launch, controller, cameraAnimator);
         SkinsSection.Build(menu, player.Get<TexAnimHandler>()!, cameraAnimator, resources);
         scene.Add(menu);
+        scene.Add(SettingsSection.Build(launch));
         foreach (var part in AdsSection.Build(launch, gui, menu)) scene.Add(part);
     }
 }

@@ -5,6 +5,7 @@ using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
 using Quabstomp.Game.Player;
 using Quabstomp.Game.Practice;
+using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Mathematics;
 using Quabstomp.Platform.Resources;

@@ -3,7 +3,9 @@ using System.Numerics;
 using Quabstomp.Game.Behaviours;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
+using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Animation;
+using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Mathematics;
@@ -41,6 +43,9 @@ public static class MenuSection
         Extras(launch, panel, controller, cameraAnimator);
         ConnectEntry(launch, panel);
         TutorialBubble(menu);
+        var music = menu.AddChild(new SceneObject("Menu Music"));
+        music.Add(new AudioSource { IsMusic = true });
+        music.Add(new MenuMusic());
         return menu;
     }
 
@@ -136,29 +141,34 @@ public static class MenuSection
     {
         var row = UiKit.Group(panel, "Extras", UiRect.At(0.5f, 0.06f, 1800, 90));
         var settings = launch.Settings;
-        float x = 0.1f;
-        UiKit.Button(row, "Skins Button", "SKINS", UiRect.At(x, 0.5f, 320, 84), () => cameraAnimator.SetTrigger("Skins"), Neon.Gold);
-        UiKit.Button(row, "Tutorial Button", "TUTORIAL", UiRect.At(x += 0.2f, 0.5f, 320, 84), controller.ShowTutorial, Neon.Cyan);
-        var graphics = UiKit.Button(row, "Graphics Button", GraphicsCaption(settings.GetInt(Keys.Graphics)), UiRect.At(x += 0.2f, 0.5f, 320, 84), () => { }, Neon.Violet, captionSize: 36);
+        // Six buttons, evenly spread.
+        const float Step = 1f / 6f, Width = 280;
+        float x = Step / 2;
+        UiKit.Button(row, "Skins Button", "SKINS", UiRect.At(x, 0.5f, Width, 84), () => cameraAnimator.SetTrigger("Skins"), Neon.Gold);
+        UiKit.Button(row, "Tutorial Button", "TUTORIAL", UiRect.At(x += Step, 0.5f, Width, 84), controller.ShowTutorial, Neon.Cyan);
+        UiKit.Button(row, "Settings Button", "SETTINGS", UiRect.At(x += Step, 0.5f, Width, 84), () => SettingsScreen.Open(launch), Neon.Cyan);
+        var graphics = UiKit.Button(row, "Graphics Button", GraphicsCaption(settings.GetInt(Keys.Graphics)), UiRect.At(x += Step, 0.5f, Width, 84), () => { }, Neon.Violet, captionSize: 32);
         graphics.Get<UiButton>()!.OnClick = () =>
         {
             controller.Graphics();
             UiKit.TextOf(graphics, "Text").Text = GraphicsCaption(settings.GetInt(Keys.Graphics));
         };
-        var sound = UiKit.Button(row, "Sound Button", SoundCaption(settings.GetInt(Keys.Sounds)), UiRect.At(x += 0.2f, 0.5f, 320, 84), () => { }, Neon.Violet, captionSize: 36);
+        // The settings screen can change the graphics too: the caption follows the stored choice.
+        graphics.Add(new StoredCaption { Key = Keys.Graphics, Caption = GraphicsCaption });
+        var sound = UiKit.Button(row, "Sound Button", SoundCaption(settings.GetInt(Keys.Sounds)), UiRect.At(x += Step, 0.5f, Width, 84), () => { }, Neon.Violet, captionSize: 32);
         sound.Get<UiButton>()!.OnClick = () =>
         {
             controller.Sfx();
             UiKit.TextOf(sound, "Text").Text = SoundCaption(settings.GetInt(Keys.Sounds));
         };
-        UiKit.Button(row, "Quit Button", "QUIT", UiRect.At(x += 0.2f, 0.5f, 320, 84), launch.RequestQuit, Neon.Danger);
+        UiKit.Button(row, "Quit Button", "QUIT", UiRect.At(x += Step, 0.5f, Width, 84), launch.RequestQuit, Neon.Danger);
     }
 
     /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open.</summary>
     static void ConnectEntry(Launch launch, SceneObject panel) =>
         UiKit.Button(panel, "Connect Button", "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
 
-    static string GraphicsCaption(int stored) => stored != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
+    public static string GraphicsCaption(int stored) => stored != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
 
     static string SoundCaption(int stored) => stored == 1 ? "SOUND: OFF" : "SOUND: ON";
 

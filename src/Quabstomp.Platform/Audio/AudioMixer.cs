@@ -31,8 +31,9 @@ public static class AudioMixer
         mix.Clear();
         try
         {
+            var gains = new ChannelGains(launch.Audio);
             foreach (var source in launch.Scene.Components<AudioSource>())
-                if (source.Live) MixSource(source, mix, sampleRate);
+                if (source.Live) MixSource(source, mix, sampleRate, gains);
 
             // Muted launches still advance every playhead, so unmuting resumes in time rather than replaying old sounds.
             if (launch.Audio.Muted) return;
@@ -56,7 +57,14 @@ public static class AudioMixer
         return MathF.CopySign(SoftClipKnee + room * excess / (1f + excess), sample);
     }
 
-    static void MixSource(AudioSource source, Span<float> mix, int sampleRate)
+    /// <summary>The player's music and effects levels, held to 0..1.</summary>
+    readonly record struct ChannelGains(float Music, float Effects)
+    {
+        public ChannelGains(AudioSettings settings)
+            : this(Math.Clamp(settings.MusicVolume, 0f, 1f), Math.Clamp(settings.EffectsVolume, 0f, 1f)) { }
+    }
+
+    static void MixSource(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains)
     {
         // Pitch 0 (or below) holds the sound still rather than playing it backwards.
         float pitch = Math.Max(0f, source.Pitch);
@@ -64,7 +72,7 @@ public static class AudioMixer
         if (source.IsPlaying && source.Clip is { } clip && pitch > 0f)
         {
             double playhead = source.Playhead;
-            float gain = source.Volume;
+            float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
             bool finished = MixVoice(mix, clip, ref playhead, pitch * clip.SampleRate / (double)sampleRate,
                 source.Loop, float.IsNaN(source.MixedGain) ? gain : source.MixedGain, gain);
             source.Playhead = playhead;
@@ -78,7 +86,7 @@ public static class AudioMixer
         {
             var shot = oneShots[i];
             double playhead = shot.Playhead;
-            float gain = shot.Volume * source.Volume;
+            float gain = shot.Volume * source.Volume * gains.Effects;
             bool finished = MixVoice(mix, shot.Clip, ref playhead, pitch * shot.Clip.SampleRate / (double)sampleRate,
                 loop: false, float.IsNaN(shot.MixedGain) ? gain : shot.MixedGain, gain);
             shot.Playhead = playhead;

@@ -15,6 +15,9 @@ public sealed class AudioSource : Component
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnCreate { get; set; }
+
+    /// <summary>Its clip is music and follows the music volume; its one-shots are effects either way.</summary>
+    public bool IsMusic { get; set; }
     public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 0 : value; }
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
     public bool IsPlaying { get; private set; }

@@ -28,7 +28,7 @@ public sealed class Launch : IDisposable
         Options = options;
         Clock = new GameClock();
         Random = new GameRandom(options.Seed);
-        Settings = new SettingsStore(options.Persistence);
+        Settings = new SettingsStore(options.Persistence, options.Notice);
         StartingSettings = Settings.Snapshot();
         Input = new InputState(options.ScreenWidth, options.ScreenHeight);
         Resources = new ResourceLibrary();
@@ -61,6 +61,9 @@ public sealed class Launch : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>When set, every frame adds the time of each of its stages here (benchmarks).</summary>
+    public FrameStages? Stages { get; set; }
+
     /// <summary>Registers the game's resources and builds the first scene.</summary>
     public void Start()
     {
@@ -78,39 +81,57 @@ public sealed class Launch : IDisposable
     {
         if (!_started) Start();
         if (Recording is { } recording && !Rewinding) recording.Frames.Add(new ReplayFrame(unscaledSeconds, events.ToArray()));
+        var stages = Rewinding ? null : Stages;
+        stages?.Begin();
         int steps = Clock.BeginFrame(unscaledSeconds);
 
         Input.Touch.Now = Clock.UnscaledTime;
         Input.BeginFrame(events);
         UiInput.Dispatch(this);
+        Input.ApplyToZones(events);
         if (Input.PointerWentDown && !Input.PointerTakenByUi) Physics.DispatchPointerPress();
+        stages?.Lap(FrameStages.Input);
 
         Scene.RunStarts();
+        stages?.Lap(FrameStages.Starts);
         for (int i = 0; i < steps; i++)
         {
             Clock.InPhysicsStep = true;
             try
             {
                 Scene.RunPhysicsStepHooks();
-                Physics.Step(GameClock.PhysicsStep);
+                stages?.Lap(FrameStages.StepHooks);
+                Physics.Step(GameClock.PhysicsStep, stages);
                 Physics2D.Step(GameClock.PhysicsStep);
+                stages?.Lap(FrameStages.World2D);
             }
             finally { Clock.InPhysicsStep = false; }
             Physics.DeliverEvents();
             Physics2D.DeliverEvents();
+            stages?.Lap(FrameStages.Events);
         }
 
         Scene.RunStarts();
+        stages?.Lap(FrameStages.Starts);
         Scene.RunFrameHooks();
+        stages?.Lap(FrameStages.FrameHooks);
         Routines.RunFramePass();
+        stages?.Lap(FrameStages.Routines);
         Scene.RunEndOfFrameDestruction();
+        stages?.Lap(FrameStages.Destruction);
         if (_rewind is { } rewind && !Rewinding)
         {
             _rewind = null;
             Rewind(rewind);
         }
         else if (Scene.ReloadRequested) ReloadScene();
+        stages?.Lap(FrameStages.Reload);
         if (!Rewinding) Settings.SaveIfChanged(Clock.UnscaledTime);
+        if (stages is not null)
+        {
+            stages.Lap(FrameStages.Save);
+            stages.Frames++;
+        }
     }
 
     // ---- rewinding ----
@@ -186,15 +207,13 @@ public sealed class Launch : IDisposable
         foreach (var source in Scene.Components<AudioSource>()) source.DropOneShots();
         RewindCount++;
         request.Afterwards?.Invoke();
-        // The clock went back: the save interval counts from here.
-        Settings.SaveIfChanged(Clock.UnscaledTime, force: true);
     }
 
     void ResetPhysics(System.Numerics.Vector3 gravity)
     {
         Physics.Dispose();
         Physics = new PhysicsWorld3D(this) { Gravity = gravity };
-        Physics2D = new PhysicsWorld2D(this) { Gravity = new System.Numerics.Vector2(Physics2D.Gravity.X, Physics2D.Gravity.Y) };
+        Physics2D = new PhysicsWorld2D(this) { Gravity = Physics2D.Gravity };
     }
 
     sealed record RewindRequest(int Frames, Func<string, bool> RestoreSetting, Action? Afterwards);
@@ -267,6 +286,7 @@ public sealed class Launch : IDisposable
         if (_disposed) return;
         _disposed = true;
         Settings.SaveIfChanged(Clock.UnscaledTime, force: true);
+        Settings.Dispose();
         Physics.Dispose();
     }
 }

@@ -8,7 +8,7 @@ public sealed record ReplayFrame(float FrameTime, IReadOnlyList<InputEvent> Even
 
 /// <summary>
 /// A recorded run: the seed, screen size and starting settings it began with, and every frame's
-/// time and input. Played back on either host it reproduces the run exactly. The text format is
+/// time and input (stored sparsely: quiet frames cost nothing). Played back on either host it reproduces the run exactly. The text format is
 /// described in the README.
 /// </summary>
 public sealed class Replay
@@ -19,7 +19,7 @@ public sealed class Replay
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public SettingsSnapshot StartingSettings { get; set; } = SettingsSnapshot.Empty;
-    public List<ReplayFrame> Frames { get; } = new();
+    public ReplayFrames Frames { get; init; } = new();
 }
 
 /// <summary>A replay file that cannot be read: the message names the file and line.</summary>

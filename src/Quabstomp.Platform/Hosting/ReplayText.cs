@@ -49,23 +49,44 @@ public static class ReplayText
 
     static string F(float v) => v.ToString("R", Inv);
 
+    /// <summary>The largest screen a replay may ask for, as for a window.</summary>
+    public const int MaxScreenSide = 16384;
+
+    /// <summary>No line of a replay is longer than this; a longer one is not a replay's.</summary>
+    public const int MaxLineLength = 4096;
+
     /// <summary>Parses a replay; any fault throws with "file:line: what is wrong".</summary>
-    public static Replay Read(string text, string fileName)
+    public static Replay Read(string text, string fileName) => Read(new StringReader(text), fileName);
+
+    /// <summary>
+    /// Parses a replay line by line, keeping only frames with events or a new frame time, so what
+    /// it allocates grows with the file's size, never with the frame numbers it names.
+    /// </summary>
+    public static Replay Read(TextReader reader, string fileName)
     {
-        var lines = text.Replace("\r\n", "\n").Split('\n');
         int seed = 0, width = 1280, height = 720;
         var ints = new Dictionary<string, int>(StringComparer.Ordinal);
         var floats = new Dictionary<string, float>(StringComparer.Ordinal);
-        var frames = new List<(float Time, List<InputEvent> Events)>();
+        var frames = new ReplayFrames();
         float frameTime = 1f / 60f;
         int? end = null;
         bool sawHeader = false;
-        int lastFrame = 0;
+        int lineNo = 0;
+        int currentFrame = -1;
+        float currentTime = frameTime;
+        var currentEvents = new List<InputEvent>();
 
-        for (int i = 0; i < lines.Length; i++)
+        void CloseFrame()
         {
-            int lineNo = i + 1;
-            string line = StripComment(lines[i]).Trim();
+            if (currentFrame < 0) return;
+            frames.Add(new ReplayFrame(currentTime, currentEvents.ToArray()));
+            currentEvents.Clear();
+        }
+
+        while (ReadLine(reader, fileName, lineNo + 1) is { } raw)
+        {
+            lineNo++;
+            string line = StripComment(raw).Trim();
             if (line.Length == 0) continue;
             ReplayFormatException Fail(string why) => new($"{fileName}:{lineNo}: {why}");
             if (!sawHeader)
@@ -81,7 +102,7 @@ public static class ReplayText
                 case "seed": seed = Int(parts, 1, 2, Fail); continue;
                 case "screen":
                     width = Int(parts, 1, 3, Fail); height = Int(parts, 2, 3, Fail);
-                    if (width < 1 || height < 1) throw Fail("screen size must be positive");
+                    CheckSize(width, height, "screen", Fail);
                     continue;
                 case "setting":
                     if (parts.Length != 4) throw Fail("expected \"setting int|float KEY VALUE\"");
@@ -91,41 +112,55 @@ public static class ReplayText
                     continue;
                 case "end":
                     end = Int(parts, 1, 2, Fail);
-                    if (end < frames.Count) throw Fail($"end {end} is before the last event's frame {frames.Count - 1}");
+                    if (end < 0) throw Fail($"end {end} is not a frame count");
+                    if (end <= currentFrame) throw Fail($"end {end} is before the last event's frame {currentFrame}");
                     continue;
             }
             if (!int.TryParse(parts[0], NumberStyles.None, Inv, out int frame))
-                throw Fail($"unknown line \"{parts[0]}\" (expected seed, screen, setting, end or a frame number)");
-            if (frame < lastFrame) throw Fail($"frame {frame} comes after frame {lastFrame}; lines must be in frame order");
-            lastFrame = frame;
+                throw Fail(parts[0].All(char.IsAsciiDigit)
+                    ? $"frame {parts[0]} is past the largest frame number {int.MaxValue - 1}"
+                    : $"unknown line \"{parts[0]}\" (expected seed, screen, setting, end or a frame number)");
+            if (frame == int.MaxValue) throw Fail($"frame {frame} is past the largest frame number {int.MaxValue - 1}");
+            if (frame < currentFrame) throw Fail($"frame {frame} comes after frame {currentFrame}; lines must be in frame order");
             if (parts.Length < 2) throw Fail("a frame number must be followed by an event");
-            while (frames.Count <= frame) frames.Add((frameTime, new List<InputEvent>()));
+            if (frame != currentFrame)
+            {
+                CloseFrame();
+                frames.PadTo(frame, frameTime);    // the quiet frames in between keep the frame time so far
+                currentFrame = frame;
+                currentTime = frameTime;
+            }
             string kind = parts[1];
             switch (kind)
             {
                 case "frame-time":
                     frameTime = Float(parts, 2, 3, Fail);
                     if (!(frameTime >= 0f && frameTime <= 1f)) throw Fail("frame time must be between 0 and 1 second");
-                    frames[frame] = (frameTime, frames[frame].Events);
+                    currentTime = frameTime;
                     break;
-                case "pointer-down": frames[frame].Events.Add(InputEvent.PointerDown(Float(parts, 2, 4, Fail), Float(parts, 3, 4, Fail))); break;
-                case "pointer-up": frames[frame].Events.Add(InputEvent.PointerUp(Float(parts, 2, 4, Fail), Float(parts, 3, 4, Fail))); break;
-                case "pointer-move": frames[frame].Events.Add(InputEvent.PointerMove(Float(parts, 2, 4, Fail), Float(parts, 3, 4, Fail))); break;
-                case "button-down": frames[frame].Events.Add(InputEvent.ButtonDown(Name(parts, Fail))); break;
-                case "button-up": frames[frame].Events.Add(InputEvent.ButtonUp(Name(parts, Fail))); break;
-                case "resize": frames[frame].Events.Add(InputEvent.Resize(Int(parts, 2, 4, Fail), Int(parts, 3, 4, Fail))); break;
+                case "pointer-down": currentEvents.Add(InputEvent.PointerDown(Float(parts, 2, 4, Fail), Float(parts, 3, 4, Fail))); break;
+                case "pointer-up": currentEvents.Add(InputEvent.PointerUp(Float(parts, 2, 4, Fail), Float(parts, 3, 4, Fail))); break;
+                case "pointer-move": currentEvents.Add(InputEvent.PointerMove(Float(parts, 2, 4, Fail), Float(parts, 3, 4, Fail))); break;
+                case "button-down": currentEvents.Add(InputEvent.ButtonDown(Button(parts, Fail))); break;
+                case "button-up": currentEvents.Add(InputEvent.ButtonUp(Button(parts, Fail))); break;
+                case "resize":
+                    int w = Int(parts, 2, 4, Fail), h = Int(parts, 3, 4, Fail);
+                    CheckSize(w, h, "resize", Fail);
+                    currentEvents.Add(InputEvent.Resize(w, h));
+                    break;
                 case "key":
-                    if (parts.Length != 3 || !Enum.TryParse<Key>(parts[2], ignoreCase: false, out var key) || !Enum.IsDefined(key))
-                        throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected {string.Join(", ", Enum.GetNames<Key>())})");
-                    frames[frame].Events.Add(InputEvent.KeyPress(key));
+                    if (parts.Length != 3 || !Enum.GetNames<Key>().Contains(parts[2]) || !Enum.TryParse<Key>(parts[2], ignoreCase: false, out var key))
+                        throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected a key name such as Space, Escape, Enter, F1, A or LeftShift)");
+                    currentEvents.Add(InputEvent.KeyPress(key));
                     break;
                 default:
                     throw Fail($"unknown event \"{kind}\" (expected frame-time, pointer-down, pointer-up, pointer-move, button-down, button-up, key or resize)");
             }
         }
         if (!sawHeader) throw new ReplayFormatException($"{fileName}:1: empty file; expected the header \"{Replay.Header}\"");
-        if (end is null) throw new ReplayFormatException($"{fileName}:{lines.Length}: missing the final \"end N\" line (the file may be cut short)");
-        while (frames.Count < end) frames.Add((frameTime, new List<InputEvent>()));
+        if (end is null) throw new ReplayFormatException($"{fileName}:{Math.Max(lineNo, 1)}: missing the final \"end N\" line (the file may be cut short)");
+        CloseFrame();
+        frames.PadTo(end.Value, frameTime);
 
         var replay = new Replay
         {
@@ -133,9 +168,39 @@ public static class ReplayText
             ScreenWidth = width,
             ScreenHeight = height,
             StartingSettings = new SettingsSnapshot(ints, floats),
+            Frames = frames,
         };
-        foreach (var (time, events) in frames) replay.Frames.Add(new ReplayFrame(time, events));
         return replay;
+    }
+
+    static void CheckSize(int width, int height, string what, Func<string, ReplayFormatException> fail)
+    {
+        if (width < 1 || height < 1 || width > MaxScreenSide || height > MaxScreenSide)
+            throw fail($"{what} size {width}x{height} is out of range (1x1 to {MaxScreenSide}x{MaxScreenSide})");
+    }
+
+    static string Button(string[] parts, Func<string, ReplayFormatException> fail)
+    {
+        string name = Name(parts, fail);
+        if (!VirtualButtons.All.Contains(name))
+            throw fail($"unknown button \"{name}\" (expected {string.Join(", ", VirtualButtons.All)})");
+        return name;
+    }
+
+    /// <summary>One line, refusing one longer than <see cref="MaxLineLength"/> before it is all in memory.</summary>
+    static string? ReadLine(TextReader reader, string fileName, int lineNo)
+    {
+        var line = new StringBuilder();
+        while (true)
+        {
+            int c = reader.Read();
+            if (c < 0) return line.Length == 0 ? null : line.ToString();
+            if (c == '\n') return line.ToString();
+            if (c == '\r') continue;
+            if (c == '\0') throw new ReplayFormatException($"{fileName}:{lineNo}: a NUL character: this is not a text file");
+            if (line.Length >= MaxLineLength) throw new ReplayFormatException($"{fileName}:{lineNo}: line longer than {MaxLineLength} characters");
+            line.Append((char)c);
+        }
     }
 
     static string StripComment(string line)

@@ -36,6 +36,15 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => _keysPressed.Contains(key);
 
+    /// <summary>Every key pressed this frame (hosts report all of them only while <see cref="ListeningForAnyKey"/>).</summary>
+    public IReadOnlyCollection<Key> KeysPressed => _keysPressed;
+
+    /// <summary>
+    /// Set by the game while it waits for a key to bind: hosts then report every key pressed as a
+    /// key press, and keyboard keys stop driving the virtual buttons until it is cleared.
+    /// </summary>
+    public bool ListeningForAnyKey { get; set; }
+
     /// <summary>The primary pointer went down this frame and no UI button took it.</summary>
     public bool PrimaryPressed => PointerWentDown && !PointerTakenByUi;
 
@@ -47,6 +56,24 @@ public sealed class InputState
         _keysPressed.Clear();
         Touch.BeginFrame();
         foreach (var e in events) Apply(e);
+    }
+
+    /// <summary>
+    /// The frame's pointer events reach the touch zones after the UI has had them: a press the UI
+    /// took (a panel or button over a pad) is no press of the pad under it.
+    /// </summary>
+    internal void ApplyToZones(IReadOnlyList<InputEvent> events)
+    {
+        bool pressTaken = PointerTakenByUi;
+        foreach (var e in events)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerDown when !pressTaken: Touch.OnPointerDown(e.Position); break;
+                case InputEventKind.PointerUp: Touch.OnPointerUp(e.Position); break;
+                case InputEventKind.PointerMove: Touch.OnPointerMove(e.Position); break;
+            }
+        }
         Touch.EndEvents();
     }
 
@@ -59,17 +86,14 @@ public sealed class InputState
                 PointerDownPosition = e.Position;
                 PointerWentDown = true;
                 PointerHeld = true;
-                Touch.OnPointerDown(e.Position);
                 break;
             case InputEventKind.PointerUp:
                 PointerPosition = e.Position;
                 PointerWentUp = true;
                 PointerHeld = false;
-                Touch.OnPointerUp(e.Position);
                 break;
             case InputEventKind.PointerMove:
                 PointerPosition = e.Position;
-                Touch.OnPointerMove(e.Position);
                 break;
             case InputEventKind.ButtonDown:
                 Touch.OnButton(e.Name, down: true);

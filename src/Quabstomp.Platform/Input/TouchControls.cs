@@ -23,7 +23,9 @@ public sealed class TouchControls
     internal double Now { get; set; }
 
     public bool ButtonPressed(string name) => _pressedThisFrame.Contains(name);
-    public bool ButtonHeld(string name) => _held.Contains(name);
+
+    /// <summary>Held by a device or by a finger on a zone that presses it.</summary>
+    public bool ButtonHeld(string name) => _held.Contains(name) || HeldByZone(name);
 
     public IReadOnlyList<TouchZone> Zones => _zones;
 
@@ -86,9 +88,17 @@ public sealed class TouchControls
     {
         if (down)
         {
-            if (_held.Add(name)) _pressedThisFrame.Add(name);
+            bool wasHeld = ButtonHeld(name);
+            if (_held.Add(name) && !wasHeld) _pressedThisFrame.Add(name);
         }
         else _held.Remove(name);
+    }
+
+    bool HeldByZone(string name)
+    {
+        foreach (var zone in _zones)
+            if (zone.HeldSingle && zone.Button == name) return true;
+        return false;
     }
 
     internal void OnPointerDown(Vector2 position)
@@ -96,6 +106,8 @@ public sealed class TouchControls
         foreach (var zone in _zones)
         {
             if (!zone.Contains(position, _input.ScreenWidth, _input.ScreenHeight)) continue;
+            // A zone's button goes down with the finger, unless a device holds it already.
+            if (zone.Button.Length > 0 && !ButtonHeld(zone.Button)) _pressedThisFrame.Add(zone.Button);
             zone.JustPressedSingle = true;
             zone.HeldSingle = true;
             zone.PressPosition = position;

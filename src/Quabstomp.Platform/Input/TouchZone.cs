@@ -11,11 +11,12 @@ public sealed class TouchZone
     /// <summary>A press that lifts within this many real seconds, inside the zone, is a tap.</summary>
     public const float TapSeconds = 0.35f;
 
-    public TouchZone(int number, float left, float bottom, float right, float top, string label = "")
+    public TouchZone(int number, float left, float bottom, float right, float top, string label = "", string button = "")
     {
         Number = number;
         Left = left; Bottom = bottom; Right = right; Top = top;
         Label = label;
+        Button = button;
     }
 
     public int Number { get; }
@@ -24,6 +25,9 @@ public sealed class TouchZone
     public float Right { get; }
     public float Top { get; }
     public string Label { get; }
+
+    /// <summary>The virtual button this zone presses and holds while a finger is on it; empty for a plain zone.</summary>
+    public string Button { get; }
 
     public bool JustTapped { get; internal set; }
     public bool JustPressedSingle { get; internal set; }

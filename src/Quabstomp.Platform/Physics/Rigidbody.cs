@@ -33,6 +33,9 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force) => PendingForce += force;
 
+    /// <summary>Drops the forces added since the last step: the next step applies none of them.</summary>
+    public void ClearPendingForce() => PendingForce = Vector3.Zero;
+
     /// <summary>The world's own body for this component, once it has joined the world.</summary>
     internal object? Handle { get; set; }
 }

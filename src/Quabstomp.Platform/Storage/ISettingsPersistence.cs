@@ -6,7 +6,11 @@ public interface ISettingsPersistence
     /// <summary>Reads what was saved; a damaged copy is dealt with here and reads as empty.</summary>
     SettingsSnapshot Load();
 
+    /// <summary>Writes a whole snapshot; throws when it cannot (the store warns and tries again later).</summary>
     void Save(SettingsSnapshot snapshot);
+
+    /// <summary>True when a save waits on a disk, so the store makes it away from the frame loop.</summary>
+    bool SaveOffFrameThread => false;
 }
 
 public sealed record SettingsSnapshot(IReadOnlyDictionary<string, int> Ints, IReadOnlyDictionary<string, float> Floats)

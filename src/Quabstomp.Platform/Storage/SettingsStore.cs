@@ -1,23 +1,28 @@
+using System.Globalization;
+
 namespace Quabstomp.Platform.Storage;
 
 /// <summary>
 /// The persistent key–value store of 32-bit integers and floats. A key never written reads 0.
 /// Writes are seen at once by every later read; the frame loop saves changes at the end of a
 /// frame (at most every <see cref="SaveInterval"/> of real time) and always when the launch ends.
+/// Saves to a disk are written off the frame thread; a failed one is retried at the next save.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IDisposable
 {
     /// <summary>Real seconds between saves while values keep changing.</summary>
     public const double SaveInterval = 0.25;
 
     readonly Dictionary<string, int> _ints;
     readonly Dictionary<string, float> _floats;
-    readonly ISettingsPersistence _persistence;
+    readonly SettingsSaves _saves;
+    readonly Action<string> _warn;
     double _lastSaveAt = double.NegativeInfinity;
 
-    public SettingsStore(ISettingsPersistence persistence)
+    public SettingsStore(ISettingsPersistence persistence, Action<string>? warn = null)
     {
-        _persistence = persistence;
+        _warn = warn ?? (message => Console.Error.WriteLine(message));
+        _saves = new SettingsSaves(persistence, _warn);
         var loaded = persistence.Load();
         _ints = new Dictionary<string, int>(loaded.Ints, StringComparer.Ordinal);
         _floats = new Dictionary<string, float>(loaded.Floats, StringComparer.Ordinal);
@@ -25,7 +30,13 @@ public sealed class SettingsStore
 
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>True while the last save failed and the next one will try again.</summary>
+    public bool SaveFailed => _saves.RetryNeeded;
+
     public int GetInt(string key) => _ints.TryGetValue(key, out int value) ? value : 0;
+
+    /// <summary>True once the key has been written: lets a setting added later tell "never chosen" from 0.</summary>
+    public bool HasInt(string key) => _ints.ContainsKey(key);
 
     public float GetFloat(string key) => _floats.TryGetValue(key, out float value) ? value : 0f;
 
@@ -55,16 +66,46 @@ public sealed class SettingsStore
             if (restore(key)) SetFloat(key, snapshot.Floats.TryGetValue(key, out float value) ? value : 0f);
     }
 
+    /// <summary>
+    /// Keeps a stored int inside the range the game can use, with a warning when it was outside
+    /// (a hand-edited or damaged file). A key never written is left unwritten.
+    /// </summary>
+    public void KeepInRange(string key, int min, int max)
+    {
+        if (!_ints.TryGetValue(key, out int value) || (value >= min && value <= max)) return;
+        int kept = Math.Clamp(value, min, max);
+        SetInt(key, kept);
+        _warn($"warning: setting \"{key}\" was {Text(value)}, outside {Text(min)} to {Text(max)}; kept it at {Text(kept)}");
+    }
+
     public SettingsSnapshot Snapshot() =>
         new(new Dictionary<string, int>(_ints, StringComparer.Ordinal), new Dictionary<string, float>(_floats, StringComparer.Ordinal));
 
-    /// <summary>Saves if something changed and the last save is old enough (or <paramref name="force"/>).</summary>
+    /// <summary>
+    /// Saves if something changed (or the last save failed) and the last save is old enough, or
+    /// at once with <paramref name="force"/>, which also waits until the file is written.
+    /// </summary>
     public void SaveIfChanged(double realTimeNow, bool force = false)
     {
-        if (!HasUnsavedChanges) return;
-        if (!force && realTimeNow - _lastSaveAt < SaveInterval) return;
-        _persistence.Save(Snapshot());
+        if (!HasUnsavedChanges && !_saves.RetryNeeded) return;
+        // A clock put back by a rewind counts as due, not as a long wait.
+        if (!force && realTimeNow >= _lastSaveAt && realTimeNow - _lastSaveAt < SaveInterval) return;
+        _saves.Submit(Snapshot());
         _lastSaveAt = realTimeNow;
         HasUnsavedChanges = false;
+        if (force) _saves.Flush();
     }
+
+    /// <summary>Waits for every save handed over so far to be written.</summary>
+    public void Flush() => _saves.Flush();
+
+    /// <summary>Writes what is unsaved and stops the saving thread.</summary>
+    public void Dispose()
+    {
+        if (HasUnsavedChanges || _saves.RetryNeeded) SaveIfChanged(double.PositiveInfinity, force: true);
+        _saves.Flush();
+        _saves.Dispose();
+    }
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

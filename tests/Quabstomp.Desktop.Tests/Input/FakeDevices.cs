@@ -6,7 +6,13 @@ namespace Quabstomp.Desktop.Tests.Input;
 /// <summary>Devices a test sets by hand: edges last one poll, like a real frame's.</summary>
 public sealed class FakeDevices : IInputDevices
 {
-    public readonly HashSet<int> Pressed = new(), Released = new();
+    public readonly HashSet<int> Pressed = new(), Released = new(), Down = new();
+
+    /// <summary>Keys that went down since the last poll, as the window's key queue has them.</summary>
+    public readonly List<int> Queued = new();
+
+    /// <summary>Clicks that went down and up between two polls.</summary>
+    public int QuickClicks;
     public readonly HashSet<(int Pad, int Button)> PadPressed = new(), PadReleased = new();
     public readonly HashSet<int> ConnectedPads = new();
     public bool MouseDown;
@@ -18,6 +24,21 @@ public sealed class FakeDevices : IInputDevices
 
     public bool KeyPressed(int key) => Pressed.Contains(key);
     public bool KeyReleased(int key) => Released.Contains(key);
+    public bool KeyDown(int key) => Down.Contains(key);
+
+    public IReadOnlyList<int> TakeKeysPressed()
+    {
+        var keys = Queued.ToList();
+        Queued.Clear();
+        return keys;
+    }
+
+    public int TakeClicksWithinFrame()
+    {
+        int clicks = QuickClicks;
+        QuickClicks = 0;
+        return clicks;
+    }
     public bool GamepadAvailable(int pad) => ConnectedPads.Contains(pad);
     public bool GamepadPressed(int pad, int button) => PadPressed.Contains((pad, button));
     public bool GamepadReleased(int pad, int button) => PadReleased.Contains((pad, button));

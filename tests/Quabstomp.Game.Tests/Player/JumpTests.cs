@@ -55,5 +55,51 @@ public sealed class JumpTests
         Assert.Equal(1, Jumps(run));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Two_presses_in_two_frames_rise_no_higher_than_one_jump_at_every_phase_of_the_physics_steps(int phase)
+    {
+        // 60 frames a second over 50 physics steps: one frame in six runs no step, so at one of
+        // these six phases the second press comes before the first one's force was ever applied.
+        float single = PeakAfter(phase, presses: 1);
+        float twice = PeakAfter(phase, presses: 2);
+
+        // With a step between the presses the second one restarts the rise a step higher up.
+        float oneStepOfRise = 0.15f;
+        Assert.True(single > 0.5f, $"a single jump rose only {single}");
+        Assert.True(twice <= single + oneStepOfRise, $"at phase {phase}, two presses in two frames rose {twice}, one jump rises {single}");
+    }
+
+    /// <summary>The highest the player rises above where it stood after jump presses in consecutive frames.</summary>
+    static float PeakAfter(int phase, int presses)
+    {
+        using var game = TestGame.StartRun(level: 0);
+        game.KeepPlayerSafe();
+        Assert.True(game.StepUntil(() => game.Movement().Grounded && game.PlayerBody().Velocity.Y == 0f, 120), "the player never came to rest on the block");
+        game.StepFrames(phase);
+        float ground = game.PlayerObject().Transform.Position.Y;
+
+        for (int i = 0; i < presses; i++)
+        {
+            if (i > 0) game.ReleaseVirtualButton("Jump");
+            game.PressVirtualButton("Jump");
+            game.StepFrames(1);
+        }
+        game.ReleaseVirtualButton("Jump");
+
+        float peak = ground;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            game.StepFrames(1);
+            peak = MathF.Max(peak, game.PlayerObject().Transform.Position.Y);
+        }
+        return peak - ground;
+    }
+
     static int Jumps(TestGame game) => game.Sounds().Count(s => s == "Jump");
 }

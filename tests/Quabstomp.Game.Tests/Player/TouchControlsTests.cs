@@ -15,7 +15,7 @@ public sealed class TouchControlsTests
         game.StartLevel(0);
         game.StepFrames(1);
         var numbers = game.Launch.Input.Touch.Zones.Select(z => z.Number).Order().ToArray();
-        Assert.Equal([1, 2, 3, 4, 5], numbers);
+        Assert.Equal([1, 2, 3, 4, 5, 6], numbers);
 
         game.LoseRun();
         game.PressAndReload("Home Button");
@@ -44,7 +44,8 @@ public sealed class TouchControlsTests
     public void A_tap_in_a_zone_is_seen_by_that_zone()
     {
         using var game = TestGame.StartRun(level: 0);
-        game.StepFrames(1);
+        // The menu slides away over 0.6 s; until it has gone it takes the presses it covers.
+        game.StepSeconds(0.7);
         var gravity = game.Launch.Input.Touch.Zone(TouchController.ZoneGravity)!;
 
         game.Tap(0.1f * 1920, 50);

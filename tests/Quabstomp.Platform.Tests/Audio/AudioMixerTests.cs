@@ -162,6 +162,28 @@ public class AudioMixerTests
         Assert.Equal(300, source.Playhead, 6);
     }
 
+    [Theory]
+    [InlineData(true, 0.5f, 1f, 0.25f, 0.5f)]    // a music source's clip follows the music level, its one-shots the effects level
+    [InlineData(true, 1f, 0f, 0.5f, 0f)]
+    [InlineData(false, 0.5f, 1f, 0.5f, 0.5f)]    // any other source's clip is an effect
+    [InlineData(false, 1f, 0.25f, 0.125f, 0.125f)]
+    public void Music_and_effects_volumes_each_scale_their_own_voices(bool isMusic, float music, float effects, float clipLevel, float shotLevel)
+    {
+        var (host, source) = StartWithSource(new AudioClip("tone", Constant(1000, 0.5f)), loop: true);
+        using var _ = host;
+        source.IsMusic = isMusic;
+        host.Launch.Audio.MusicVolume = music;
+        host.Launch.Audio.EffectsVolume = effects;
+
+        var clipOnly = MixFrames(host.Launch, 200);
+        source.Stop();
+        source.PlayOneShot(new AudioClip("blip", Constant(1000, 0.5f)));
+        var shotOnly = MixFrames(host.Launch, 200);
+
+        Assert.All(clipOnly, s => Assert.Equal(clipLevel, s, 5));
+        Assert.All(shotOnly, s => Assert.Equal(shotLevel, s, 5));
+    }
+
     [Fact]
     public void A_clip_still_being_made_plays_silence_but_keeps_time()
     {

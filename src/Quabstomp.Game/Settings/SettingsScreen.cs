@@ -1,0 +1,209 @@
+using Quabstomp.Game.Flow;
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.Input;
+using Quabstomp.Platform.UI;
+
+namespace Quabstomp.Game.Settings;
+
+/// <summary>
+/// The settings screen over the menu or the pause panel: volumes, fullscreen, graphics, the keys of
+/// every rebindable action and "Reset progress" behind a confirmation. Every change is stored at
+/// once. Escape goes back one step: it cancels a rebind, then the confirmation, then closes.
+/// </summary>
+public sealed class SettingsScreen : Behaviour
+{
+    public const string ObjectName = "Settings";
+    public const string ResetQuestion = "Reset all progress?";
+    public const string ProgressResetNote = "Progress reset: levels locked again, best scores cleared";
+
+    public SceneObject? Panel;
+    public SceneObject? Confirm;
+    public UiText? Message;
+    public UiText? FullscreenCaption;
+    public UiText? GraphicsCaption;
+    public UiButton? ResetButton;
+    public UiText? ResetCaption;
+
+    /// <summary>The caption of each key slot, [action][slot].</summary>
+    public UiText[][] SlotCaptions = [];
+
+    (int Action, int Slot)? _waiting;
+    long _waitingSince;
+    long _closedAtFrame = -1;
+
+    public bool IsOpen => Panel is { ActiveSelf: true };
+
+    /// <summary>The slot waiting for a key, if any.</summary>
+    public (int Action, int Slot)? Waiting => _waiting;
+
+    /// <summary>Open, or closed by this frame's Escape: the pause toggle leaves that press alone.</summary>
+    public bool HoldsKeys => IsOpen || _closedAtFrame == Time.FrameCount;
+
+    public static SettingsScreen? Of(Launch launch) => launch.Scene.Find(ObjectName)?.Get<SettingsScreen>();
+
+    /// <summary>Opens the screen of the current scene (the menu's and the pause panel's Settings buttons).</summary>
+    public static void Open(Launch launch) => Of(launch)?.Show();
+
+    public static bool HoldsKeysIn(Launch launch) => Of(launch) is { HoldsKeys: true };
+
+    protected override void OnCreate()
+    {
+        // The flag lives on the launch's input and outlives the scene that raised it.
+        Input.ListeningForAnyKey = false;
+        Panel?.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        var note = Launch.ClassWide.Get<MenuNoteAfterReload>();
+        if (note.Line.Length == 0) return;
+        if (Find("Menu Note")?.Get<UiText>() is { } text) text.Text = note.Line;
+        note.Line = "";
+    }
+
+    protected override void OnFrame()
+    {
+        if (!IsOpen) return;
+        if (_waiting is { } slot) ListenForKey(slot);
+        else if (Input.KeyPressed(Key.Escape)) Back();
+        Refresh();
+    }
+
+    protected override void OnDisable() => StopWaiting();
+
+    public void Show()
+    {
+        Panel?.SetActive(true);
+        Confirm?.SetActive(false);
+        StopWaiting();
+        Say("");
+        // Clearing progress under a running level would leave it half counted: only the menu offers it.
+        bool inRun = Controller is { GameStarted: true };
+        if (ResetButton is not null) ResetButton.Interactable = !inRun;
+        if (ResetCaption is not null) ResetCaption.Text = inRun ? "RESET PROGRESS: FROM THE MENU" : "RESET PROGRESS";
+        Refresh();
+    }
+
+    /// <summary>Back one step: a rebind, then the confirmation, then the screen itself.</summary>
+    public void Back()
+    {
+        if (_waiting is not null)
+        {
+            StopWaiting();
+            Say("Key unchanged");
+            return;
+        }
+        if (Confirm is { ActiveSelf: true })
+        {
+            CancelReset();
+            return;
+        }
+        StopWaiting();
+        Panel?.SetActive(false);
+        _closedAtFrame = Time.FrameCount;
+    }
+
+    /// <summary>Waits for the next key for one slot of an action.</summary>
+    public void BeginRebind(int action, int slot)
+    {
+        _waiting = (action, slot);
+        _waitingSince = Time.FrameCount;
+        Input.ListeningForAnyKey = true;
+        Say($"Press a key for {KeyBindings.Actions[action].Caption}  (Escape cancels, Backspace clears)");
+    }
+
+    public void RestoreDefaultKeys()
+    {
+        StopWaiting();
+        KeyBindings.RestoreDefaults(Settings);
+        Say("Keys back to their defaults");
+    }
+
+    public void ToggleFullscreen() => PlayerSettings.SetFullscreen(Settings, !PlayerSettings.Fullscreen(Settings));
+
+    public void ToggleGraphics() => Controller?.Graphics();
+
+    public void AskReset()
+    {
+        if (ResetButton is { Interactable: false }) return;
+        StopWaiting();
+        Confirm?.SetActive(true);
+    }
+
+    public void ConfirmReset()
+    {
+        if (Confirm is not { ActiveSelf: true }) return;
+        ProgressReset.Apply(Settings);
+        Confirm.SetActive(false);
+        // The level buttons lock only as the menu is built: build it again, and say what happened there.
+        Launch.ClassWide.Get<MenuNoteAfterReload>().Line = ProgressResetNote;
+        Controller?.Home();
+    }
+
+    public void CancelReset()
+    {
+        Confirm?.SetActive(false);
+        Say("Progress kept");
+    }
+
+    gamemanager? Controller => Find("Main Camera")?.Get<gamemanager>();
+
+    void ListenForKey((int Action, int Slot) slot)
+    {
+        // A key of the frame that started the wait belongs to whatever started it.
+        if (Time.FrameCount == _waitingSince) return;
+        foreach (var key in Input.KeysPressed.OrderBy(k => (int)k))
+        {
+            if (key == Key.Escape)
+            {
+                Back();
+                return;
+            }
+            var caption = KeyBindings.Actions[slot.Action].Caption;
+            if (key == Key.Backspace)
+            {
+                KeyBindings.Clear(Settings, slot.Action, slot.Slot);
+                StopWaiting();
+                Say($"{caption}: key cleared");
+                return;
+            }
+            if (KeyBindings.TryBind(Settings, slot.Action, slot.Slot, key) is { } refused)
+            {
+                Say(refused);
+                return;
+            }
+            StopWaiting();
+            Say($"{caption}: {KeyNames.Of(key)}");
+            return;
+        }
+    }
+
+    void StopWaiting()
+    {
+        _waiting = null;
+        if (Owner.Scene is { } scene) scene.Launch.Input.ListeningForAnyKey = false;
+    }
+
+    void Say(string line)
+    {
+        if (Message is not null) Message.Text = line;
+    }
+
+    void Refresh()
+    {
+        if (FullscreenCaption is not null) FullscreenCaption.Text = PlayerSettings.Fullscreen(Settings) ? "FULLSCREEN: ON" : "FULLSCREEN: OFF";
+        if (GraphicsCaption is not null) GraphicsCaption.Text = Settings.GetInt(Keys.Graphics) != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
+        var keys = KeyBindings.Read(Settings);
+        for (int action = 0; action < SlotCaptions.Length; action++)
+            for (int slot = 0; slot < SlotCaptions[action].Length; slot++)
+                SlotCaptions[action][slot].Text = _waiting == (action, slot) ? "press a key"
+                    : keys.KeyAt(action, slot) is { } key ? KeyNames.Of(key) : "-";
+    }
+}
+
+/// <summary>A line for the menu note of the next scene load (the reload after a progress reset).</summary>
+public sealed class MenuNoteAfterReload
+{
+    public string Line = "";
+}

@@ -1,0 +1,183 @@
+using System.Diagnostics;
+
+namespace Quabstomp.Solver;
+
+/// <summary>
+/// Searches for presses that finish a level (or last a while in endless and Extreme) from a seed.
+/// A line of play is played by the <see cref="ReactivePlayer"/> until it fails. Then the presses
+/// of the last moments before the failure are varied, in tiers from small changes to large (the
+/// player's lead moved; single presses moved, left out or doubled; presses added), and the
+/// variants of a tier are played from the launch side by side up to a little past the failure.
+/// The first variant in the tier's fixed order that gets past is played on as the new line; when
+/// no tier gets past, the stretch varied is widened, and when even that fails the variant that
+/// lasted longest is taken up. So a seed always gives the same plan.
+/// </summary>
+public sealed class LevelSolver(int level, int seed, double? surviveSeconds = null)
+{
+    /// <summary>How far before a failure presses are varied at first, in frames; doubled when stuck.</summary>
+    public const int FirstLookBack = 45;
+    public const int LongestLookBack = 360;
+
+    /// <summary>A variant counts as past a failure when it is still in this many frames after it.</summary>
+    public const int PastFailure = 45;
+
+    public int Threads { get; init; } = Environment.ProcessorCount;
+    public int MostRuns { get; init; } = 2000;
+    public Action<string>? Progress { get; init; }
+
+    int _runs;
+    readonly Stopwatch _clock = new();
+
+    public int Runs => _runs;
+
+    public SolveResult Solve()
+    {
+        _clock.Start();
+        var line = NewLine(new Candidate("the reactive player", [], new ReactivePlayer(), LevelTrial.RunStartFrame));
+        var best = line.PlayUntil().Result();
+        int lookBack = FirstLookBack;
+        Report(best);
+        while (!best.Done && _runs < MostRuns)
+        {
+            line.Dispose();
+            var (next, longest) = GetPast(best, lookBack);
+            if (next is not null)
+            {
+                line = next;
+                best = line.PlayUntil().Result();
+                lookBack = FirstLookBack;
+            }
+            else if (lookBack < LongestLookBack)
+            {
+                lookBack *= 2;
+                line = NewLine(new Candidate("again", [.. best.Inputs], null, int.MaxValue));
+                continue;
+            }
+            else if (longest is not null && longest.EndFrame > best.EndFrame)
+            {
+                // Nothing got past: take up the variant that lasted longest and fail on from there.
+                best = longest;
+                lookBack = FirstLookBack;
+                line = NewLine(new Candidate("again", [.. best.Inputs], null, int.MaxValue));
+                continue;
+            }
+            else break;
+            Report(best);
+        }
+        line.Dispose();
+        _clock.Stop();
+        return new SolveResult(level, seed, best, _runs, _clock.Elapsed);
+    }
+
+    /// <summary>Tries the tiers of variants in turn: the first that gets past, still playing, or else the longest-lasting seen.</summary>
+    (PlayLine? Past, RunResult? Longest) GetPast(RunResult failed, int lookBack)
+    {
+        RunResult? longest = null;
+        foreach (var tier in Tiers(failed, lookBack))
+        {
+            var lines = tier.Select(NewLine).ToArray();
+            int until = failed.EndFrame + PastFailure;
+            Parallel.For(0, lines.Length, new ParallelOptions { MaxDegreeOfParallelism = Threads }, i => lines[i].PlayUntil(until));
+            PlayLine? past = null;
+            foreach (var l in lines)
+            {
+                var result = l.Result();
+                if (past is null && (l.Running || result.Done)) past = l;
+                else
+                {
+                    if (longest is null || result.BetterThan(longest)) longest = result;
+                    l.Dispose();
+                }
+            }
+            if (past is not null) return (past, longest);
+        }
+        return (null, longest);
+    }
+
+    /// <summary>The variants of a failed run worth trying, tier by tier, each in the order ties are settled.</summary>
+    IEnumerable<List<Candidate>> Tiers(RunResult failed, int lookBack)
+    {
+        int end = failed.EndFrame;
+        int from = Math.Max(LevelTrial.RunStartFrame, end - lookBack);
+        var kept = failed.Inputs.Where(i => i.Frame < from).ToList();
+        var suspects = failed.Inputs.Where(i => i.Frame >= from).ToList();
+
+        // The reactive player again from the start of the stretch, later or earlier, or pressing twice.
+        var tier = new List<Candidate>();
+        foreach (int shift in new[] { 4, -4, 8, -8 })
+            tier.Add(new Candidate($"lead {shift:+0;-0}", kept, new ReactivePlayer { LeadShift = shift }, from));
+        foreach (int delay in new[] { 12, 24 })
+            tier.Add(new Candidate($"second press after {delay}", kept, new ReactivePlayer { SecondPressDelay = delay }, from));
+        yield return tier;
+
+        // The last presses of the stretch moved, or followed by a second press.
+        tier = [];
+        for (int s = suspects.Count - 1; s >= Math.Max(0, suspects.Count - 2); s--)
+        {
+            foreach (int move in new[] { -4, 4, -8, 8 })
+                tier.Add(Edited($"press {s} moved {move:+0;-0}", kept, suspects, s, suspects[s].Shifted(move), end));
+            if (suspects[s].Action == PlayerAction.Jump)
+                foreach (int delay in new[] { 12, 20 })
+                    tier.Add(Added($"press {s} doubled after {delay}", kept, suspects, new PlannedInput(suspects[s].Frame + delay, PlayerAction.Jump), end));
+        }
+        yield return tier;
+
+        // A press added before the failure: a jump, or a slam to break a robot; or one left out.
+        tier = [];
+        for (int before = 6; before <= Math.Min(lookBack, 48); before += 6)
+            tier.Add(Added($"jump {before} before", kept, suspects, new PlannedInput(end - before, PlayerAction.Jump), end));
+        for (int s = suspects.Count - 1; s >= 0; s--)
+            tier.Add(Edited($"press {s} left out", kept, suspects, s, null, end));
+        for (int before = 4; before <= 24; before += 5)
+            tier.Add(Added($"slam {before} before", kept, suspects, new PlannedInput(end - before, PlayerAction.Drop), end));
+        yield return tier;
+
+        // Larger moves of every press of the stretch.
+        tier = [];
+        for (int s = suspects.Count - 1; s >= 0; s--)
+            foreach (int move in new[] { -12, 12, -18, 18 })
+                tier.Add(Edited($"press {s} moved {move:+0;-0}", kept, suspects, s, suspects[s].Shifted(move), end));
+        yield return tier;
+    }
+
+    static Candidate Edited(string what, List<PlannedInput> kept, List<PlannedInput> suspects, int index, PlannedInput? replacement, int end)
+    {
+        var plan = new List<PlannedInput>(kept);
+        for (int i = 0; i < suspects.Count; i++)
+            if (i != index) plan.Add(suspects[i]);
+            else if (replacement is { } r && r.Frame >= LevelTrial.RunStartFrame) plan.Add(r);
+        return new Candidate(what, Normalised(plan), new ReactivePlayer(), end + 1);
+    }
+
+    static Candidate Added(string what, List<PlannedInput> kept, List<PlannedInput> suspects, PlannedInput extra, int end)
+    {
+        var plan = new List<PlannedInput>(kept);
+        plan.AddRange(suspects);
+        if (extra.Frame >= LevelTrial.RunStartFrame) plan.Add(extra);
+        return new Candidate(what, Normalised(plan), new ReactivePlayer(), end + 1);
+    }
+
+    /// <summary>In frame order, and the same press never on two frames running (it must come up first).</summary>
+    public static List<PlannedInput> Normalised(IEnumerable<PlannedInput> inputs)
+    {
+        var sorted = inputs.OrderBy(i => i.Frame).ThenBy(i => i.Action).ToList();
+        var result = new List<PlannedInput>(sorted.Count);
+        foreach (var input in sorted)
+            if (!result.Any(r => r.Action == input.Action && input.Frame - r.Frame < 2)) result.Add(input);
+        return result;
+    }
+
+    PlayLine NewLine(Candidate candidate)
+    {
+        Interlocked.Increment(ref _runs);
+        return new PlayLine(new LevelTrial(level, seed, surviveSeconds), candidate.Plan, candidate.Player, candidate.PlayerFrom);
+    }
+
+    void Report(RunResult best) =>
+        Progress?.Invoke($"level {level} seed {seed}: best {best.Percentage} % ({best.Outcome.ToString().ToLowerInvariant()} at frame {best.EndFrame}{(best.Cause.Length > 0 ? $" by {best.Cause}" : "")}), {_runs} runs, {_clock.Elapsed.TotalSeconds:0.0} s");
+
+    sealed record Candidate(string What, List<PlannedInput> Plan, ReactivePlayer? Player, int PlayerFrom);
+}
+
+/// <summary>What a search found: its best run (done or not), and what it took.</summary>
+public sealed record SolveResult(int Level, int Seed, RunResult Best, int Runs, TimeSpan Elapsed);
