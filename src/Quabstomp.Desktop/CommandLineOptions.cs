@@ -46,19 +46,25 @@ public sealed class CommandLineOptions
         Replay? replay = null;
         if (replayPath is not null)
         {
-            if (!File.Exists(replayPath)) throw new CommandLineException($"replay file {replayPath} does not exist");
-            try { replay = ReplayText.Read(File.ReadAllText(replayPath), replayPath); }
+            using var reader = PathChecks.OpenReplay(replayPath);
+            try { replay = ReplayText.Read(reader, replayPath); }
             catch (ReplayFormatException e) { throw new CommandLineException(e.Message); }
-            catch (IOException e) { throw new CommandLineException($"cannot read replay {replayPath}: {e.Message}"); }
+            catch (System.Text.DecoderFallbackException) { throw new CommandLineException($"replay file {replayPath} is not UTF-8 text"); }
+            catch (IOException e) { throw new CommandLineException($"cannot read replay {replayPath}: {PathChecks.FirstLine(e)}"); }
         }
+        if (recordPath is not null) PathChecks.RecordTarget(recordPath);
         string? bench = result.GetValue(_bench);
         if (bench is not null && bench is not ("headless-run" or "headless-frame" or "physics" or "window"))
             throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-frame, physics or window)");
+        string? dataDir = result.GetValue(_dataDir);
+        string dataDirectory = DataDirectory(dataDir);
+        // A replay never writes settings, and a benchmark keeps to itself: their folder needs only to be one.
+        if (dataDir is not null) PathChecks.DataFolder(dataDirectory, mustWrite: replay is null && bench is null);
 
         return new RunRequest
         {
             Seed = replay?.Seed ?? result.GetValue(_seed) ?? Environment.TickCount,
-            DataDirectory = DataDirectory(result.GetValue(_dataDir)),
+            DataDirectory = dataDirectory,
             Headless = result.GetValue(_headless),
             FrameTime = frameTime ?? 1f / 60f,
             Frames = frames,

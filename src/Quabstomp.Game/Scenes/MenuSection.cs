@@ -190,6 +190,11 @@ public static class MenuSection
         var invite = UiKit.Group(bubble, "Invite", UiRect.Fill(12));
         invite.Add(new TutorialHint { Bubble = bubble.FindChild("Tutorial")!.Get<UiText>() });
         UiKit.Label(invite, "Invite Text", "Hi! Tap here for a quick tour", UiRect.Fill(), 40, Neon.Cyan);
+
+        // Low on the screen, clear of the player the camera shows: the controls the sentence speaks of.
+        var controls = UiKit.Panel(tutorial, "Tour Controls", UiRect.At(0.5f, 0.5f, 860, 240, offsetX: 90, offsetY: -540), Neon.Night.WithAlpha(0.85f));
+        var text = UiKit.Label(controls, "Text", "", UiRect.Fill(10), 30, Neon.Ink);
+        controls.Add(new TourControls { Bubble = bubble.FindChild("Tutorial")!.Get<UiText>(), Text = text.Get<UiText>() });
         tutorial.SetActive(false);
     }
 }

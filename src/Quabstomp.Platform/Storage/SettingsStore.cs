@@ -30,6 +30,9 @@ public sealed class SettingsStore : IDisposable
 
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>Counts the writes that changed a value: a reader that derives something from the store rebuilds it only when this moves.</summary>
+    public long Changes { get; private set; }
+
     /// <summary>True while the last save failed and the next one will try again.</summary>
     public bool SaveFailed => _saves.RetryNeeded;
 
@@ -45,6 +48,7 @@ public sealed class SettingsStore : IDisposable
         if (_ints.TryGetValue(key, out int old) && old == value) return;
         _ints[key] = value;
         HasUnsavedChanges = true;
+        Changes++;
     }
 
     public void SetFloat(string key, float value)
@@ -52,6 +56,7 @@ public sealed class SettingsStore : IDisposable
         if (_floats.TryGetValue(key, out float old) && old.Equals(value)) return;
         _floats[key] = value;
         HasUnsavedChanges = true;
+        Changes++;
     }
 
     /// <summary>
