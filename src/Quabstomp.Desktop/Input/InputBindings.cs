@@ -54,6 +54,7 @@ public static class InputBindings
         KeyPress(KeyboardKey.Escape, "Escape", Key.Escape),
         KeyPress(KeyboardKey.Enter, "Enter", Key.Enter),
         KeyPress(KeyboardKey.F1, "F1", Key.F1),
+        KeyPress(KeyboardKey.R, "R", Key.R),
 
         HostKey(KeyboardKey.F1, "F1", HostAction.ToggleHelp),
         HostKey(KeyboardKey.F11, "F11", HostAction.ToggleFullscreen),

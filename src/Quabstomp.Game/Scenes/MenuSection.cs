@@ -164,9 +164,18 @@ public static class MenuSection
         UiKit.Button(row, "Quit Button", "QUIT", UiRect.At(x += Step, 0.5f, Width, 84), launch.RequestQuit, Neon.Danger);
     }
 
-    /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open.</summary>
-    static void ConnectEntry(Launch launch, SceneObject panel) =>
-        UiKit.Button(panel, "Connect Button", "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
+    /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open, with its best score once there is one.</summary>
+    static void ConnectEntry(Launch launch, SceneObject panel)
+    {
+        var button = UiKit.Button(panel, LevelStart.ConnectButton, "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
+        int best = launch.Settings.GetInt(Keys.HighScoreConnect);
+        if (best <= 0) return;
+        var caption = button.FindChild("Text")!.Get<UiRect>()!;
+        caption.AnchorMin = new Vector2(0f, 0.36f);
+        caption.OffsetMin = new Vector2(6f, 0f);
+        UiKit.Label(button, "Best", "BEST " + best.ToString(CultureInfo.InvariantCulture),
+            UiRect.At(0.5f, 0.2f, 288, 36), 28, Neon.Gold);
+    }
 
     public static string GraphicsCaption(int stored) => stored != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
 
