@@ -19,6 +19,12 @@ public static class Keys
     public const string Skin5 = "Skin5";
     public const string Skin6 = "Skin6";
     public const string CharacterSelect = "CharacterSelect";
+
+    /// <summary>
+    /// The last owned skin worn outside the skins view: what the next launch wears when the game
+    /// closed while the view showed a skin never bought ("CharacterSelect" keeps the browsed one).
+    /// </summary>
+    public const string CharacterWorn = "CharacterWorn";
     public const string HighScore = "HighScore";
     public const string HighScoreX = "HighScoreX";
 

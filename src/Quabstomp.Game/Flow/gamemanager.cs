@@ -42,6 +42,7 @@ public sealed partial class gamemanager : Behaviour
         Settings.SetInt(Keys.RowSpawned, 0);
         if (Settings.GetInt(Keys.LvlUnlocked) == 0) Settings.SetInt(Keys.LvlUnlocked, 1);
         ApplySound();
+        ShowStoredGraphics();
 
         var tutorial = Find("Main Menu")!.FindChild("Tutorial")!;
         if (Settings.GetInt(Keys.Tutorial) != 0)
@@ -269,6 +270,17 @@ public sealed partial class gamemanager : Behaviour
     {
         Settings.SetInt(Keys.Sounds, value);
         ApplySound();
+    }
+
+    /// <summary>
+    /// Every load shows the graphics last chosen, so the button's caption, which reads the stored
+    /// choice, says what is on the screen and its next press changes it.
+    /// </summary>
+    void ShowStoredGraphics()
+    {
+        bool low = Settings.GetInt(Keys.Graphics) != 0;
+        CubesFx?.SetActive(!low);
+        Cubes2DFx?.SetActive(low);
     }
 
     /// <summary>A launch started muted stays muted whatever the setting.</summary>

@@ -6,6 +6,7 @@ using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
 using Quabstomp.Platform.Rendering;
+using Quabstomp.Platform.Timing;
 
 namespace Quabstomp.Game.Player;
 
@@ -42,12 +43,14 @@ public sealed partial class PlayerMovement
     {
         if (other.Name == "UfoTeleport")
         {
-            // Lifted into the saucer; the saucer's body catches it by contact.
+            // Lifted into the saucer; the saucer's body catches it by contact. The lift is a force
+            // for the next physics step, so it is sized by the step's time, not the frame's: the
+            // same rise at any frame rate.
             Enabled = false;
             var body = Body;
             body.UseGravity = false;
             body.Velocity = Vector3.Zero;
-            body.AddForce(Vector3.UnitY * 3000f * Time.FrameTime * 10f);
+            body.AddForce(Vector3.UnitY * 3000f * GameClock.PhysicsStep * 10f);
         }
 
         if (other.Tag == "Obstacle") ObstacleTouched(other);
