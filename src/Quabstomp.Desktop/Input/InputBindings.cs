@@ -42,7 +42,6 @@ public static class InputBindings
         .. Keyboard(keys, "Drop"),
         Pad(GamepadButton.RightFaceRight, "B", "Drop"),
 
-        Button(KeyboardKey.R, "R", "Retry"),
         Pad(GamepadButton.MiddleLeft, "Back", "Retry"),
 
         Button(KeyboardKey.C, "C", "Checkpoint"),

@@ -103,12 +103,12 @@ public sealed partial class gamemanager
         if (Input.KeyPressed(Key.Space) && Settings.GetInt(Keys.GameOverSpace) == 1) Restart();
     }
 
-    /// <summary>The virtual button of R and the pad's Back: the run starts over at once, also from its end.</summary>
+    /// <summary>The virtual button of the pad's Back; with the R key it starts the run over at once, also from its end.</summary>
     public const string RetryButton = "Retry";
 
     void RetryOnKey()
     {
-        if (GameStarted && Input.Touch.ButtonPressed(RetryButton)) RetryRun();
+        if (GameStarted && (Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(RetryButton))) RetryRun();
     }
 
     void TogglePause()
