@@ -70,7 +70,8 @@ public sealed partial class PlayerMovement
     /// <summary>The run is lost: the panel shows, the best score is kept, and the body bursts.</summary>
     public void GameOver()
     {
-        if (Random.Range(0, 5) == 0) AdServices.Of(Launch).Network.ShowInterstitial();
+        // Practice crashes are part of practising: no advert, ever.
+        if (!Practice.PracticeMode.InRun(Launch) && Random.Range(0, 5) == 0) AdServices.Of(Launch).Network.ShowInterstitial();
         if (Launch.MainCamera?.Owner.Get<PlayerPower>() is { } power) power.Enabled = false;
         Settings.SetInt(Keys.GameOver, 1);
         Time.TimeScale = 1f;
