@@ -21,7 +21,7 @@ public sealed class CommandLineOptions
     readonly Option<bool> _demo = new("--demo") { Description = "Show the engine's demo scene instead of the game." };
     readonly Option<int?> _width = new("--width") { Description = "Window width in pixels (default 1280)." };
     readonly Option<int?> _height = new("--height") { Description = "Window height in pixels (default 720)." };
-    readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark and print its result: headless-run, headless-frame, physics, window, window-demo or connect." };
+    readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark and print its result: headless-run, headless-frame, physics, window, window-demo, connect or practice-rewind." };
 
     public RootCommand BuildCommand()
     {
@@ -56,8 +56,8 @@ public sealed class CommandLineOptions
         if (recordPath is not null) PathChecks.RecordTarget(recordPath);
         if (result.GetValue(_connect) && result.GetValue(_level) is not null) throw new CommandLineException("--connect and --level both say what to start; give one");
         string? bench = result.GetValue(_bench);
-        if (bench is not null && bench is not ("headless-run" or "headless-frame" or "physics" or "window" or "connect"))
-            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-frame, physics, window or connect)");
+        if (bench is not null && bench is not ("headless-run" or "headless-frame" or "physics" or "window" or "connect" or "practice-rewind"))
+            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-frame, physics, window, connect or practice-rewind)");
         string? dataDir = result.GetValue(_dataDir);
         string dataDirectory = DataDirectory(dataDir);
         // A replay never writes settings, and a benchmark keeps to itself: their folder needs only to be one.
