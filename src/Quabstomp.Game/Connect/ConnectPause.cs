@@ -6,7 +6,7 @@ namespace Quabstomp.Game.Connect;
 /// <summary>
 /// On the connect field's "GUI Settings": the "Pause" button (Escape, P, a gamepad's Start, the
 /// PAUSE button on screen) stops the field's clock and shows the "Pause" panel, and again lets it go
-/// on; after a lost run Space or R starts the next one at once.
+/// on; R while paused, and Space or R after a lost run, start the next run at once.
 /// </summary>
 public sealed class ConnectPause : Behaviour
 {
@@ -25,6 +25,8 @@ public sealed class ConnectPause : Behaviour
             return;
         }
         if (Input.Touch.ButtonPressed("Pause")) Toggle();
+        // R on the pause panel is its Restart.
+        else if (Paused && Input.KeyPressed(Key.R)) ConnectMode.Retry(Launch);
     }
 
     /// <summary>Pauses a running field, or lets a paused one go on.</summary>
