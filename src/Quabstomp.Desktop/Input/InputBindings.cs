@@ -42,6 +42,11 @@ public static class InputBindings
         .. Keyboard(keys, "Drop"),
         Pad(GamepadButton.RightFaceRight, "B", "Drop"),
 
+        Pad(GamepadButton.MiddleLeft, "Back", "Retry"),
+
+        Button(KeyboardKey.C, "C", "Checkpoint"),
+        Pad(GamepadButton.LeftTrigger1, "Left bumper", "Checkpoint"),
+
         new(InputDevice.Mouse, (int)MouseButton.Left, "Left button", BindingKind.Pointer),
         new(InputDevice.Touch, 0, "first touch", BindingKind.Pointer),
 

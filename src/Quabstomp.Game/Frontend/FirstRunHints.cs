@@ -18,6 +18,7 @@ public sealed class FirstRunHints : Behaviour
     public SceneObject? Panel;
     public UiText[] Lines = [];
 
+    gamemanager? _controller;
     bool _decided;
     double _shownAt;
 
@@ -25,10 +26,18 @@ public sealed class FirstRunHints : Behaviour
 
     protected override void OnFrame()
     {
-        var controller = Find("Main Camera")?.Get<gamemanager>();
-        if (controller is null || !controller.GameStarted) return;
-        if (!_decided) Decide();
-        if (Panel is not { ActiveSelf: true }) return;
+        if (!_decided)
+        {
+            _controller ??= Find("Main Camera")?.Get<gamemanager>();
+            if (_controller is not { GameStarted: true }) return;
+            Decide();
+        }
+        // Shown once or not at all: nothing more to do in this scene.
+        if (Panel is not { ActiveSelf: true })
+        {
+            Enabled = false;
+            return;
+        }
 
         double shown = Time.GameTime - _shownAt;
         if (shown >= ShownSeconds || Settings.GetInt(Keys.GameOver) == 1)
