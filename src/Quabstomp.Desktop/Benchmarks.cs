@@ -20,6 +20,8 @@ public static class Benchmarks
                 return 0;
             case "window":
                 return WindowBenchmark.Run(request);
+            case "connect":
+                return ConnectBenchmark.Run(request);
             default:
                 Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
                 return 1;

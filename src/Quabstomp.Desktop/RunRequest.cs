@@ -21,6 +21,7 @@ public sealed class RunRequest
     public string? ScreenshotPath { get; init; }
     public bool DumpState { get; init; }
     public int? Level { get; init; }
+    public bool Connect { get; init; }
     public bool Mute { get; init; }
     public bool Demo { get; init; }
     public int Width { get; init; } = 1280;

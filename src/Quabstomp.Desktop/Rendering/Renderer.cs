@@ -64,7 +64,7 @@ public sealed class Renderer : IDisposable
 
         _ui.Draw(launch, width, height);
         Overlays.DrawTouchZones(launch.Input.Touch.Zones, width, height);
-        if (overlays.Help) _overlays.DrawHelp(width, height);
+        if (overlays.Help) _overlays.DrawHelp(width, height, overlays.Bindings);
         if (overlays.Paused) _overlays.DrawPaused(width, height);
         _textures.EndFrame();
     }

@@ -197,7 +197,7 @@ public sealed class SettingsScreen : Behaviour
         var keys = KeyBindings.Read(Settings);
         for (int action = 0; action < SlotCaptions.Length; action++)
             for (int slot = 0; slot < SlotCaptions[action].Length; slot++)
-                SlotCaptions[action][slot].Text = _waiting == (action, slot) ? "press a key"
+                SlotCaptions[action][slot].Text = _waiting == (action, slot) ? "press"
                     : keys.KeyAt(action, slot) is { } key ? KeyNames.Of(key) : "-";
     }
 }
