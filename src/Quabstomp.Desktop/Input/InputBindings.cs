@@ -18,7 +18,8 @@ public static class InputBindings
 
     /// <summary>
     /// The table with the keyboard keys of the rebindable actions taken from <paramref name="keys"/>
-    /// (the player's settings). Escape always pauses; pads, pointer and window keys are fixed.
+    /// (the player's settings). Escape always pauses and R always retries; pads, pointer and
+    /// window keys are fixed.
     /// </summary>
     public static IReadOnlyList<InputBinding> For(KeyBindings keys) =>
     [
@@ -44,7 +45,7 @@ public static class InputBindings
 
         Pad(GamepadButton.MiddleLeft, "Back", "Retry"),
 
-        Button(KeyboardKey.C, "C", "Checkpoint"),
+        .. Keyboard(keys, "Checkpoint"),
         Pad(GamepadButton.LeftTrigger1, "Left bumper", "Checkpoint"),
 
         new(InputDevice.Mouse, (int)MouseButton.Left, "Left button", BindingKind.Pointer),

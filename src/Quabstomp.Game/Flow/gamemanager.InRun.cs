@@ -111,7 +111,9 @@ public sealed partial class gamemanager
 
     void RetryOnKey()
     {
-        if (GameStarted && (Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(RetryButton))) RetryRun();
+        // Under the settings screen R is no retry: the screen is open over a paused run.
+        if (GameStarted && (Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(RetryButton))
+            && !Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) RetryRun();
     }
 
     void TogglePause()

@@ -87,6 +87,8 @@ public sealed partial class gamemanager : Behaviour
 
     public void StartGame(int Lvl)
     {
+        // On a tall screen the slid-away menu stays in reach during a run; its buttons start nothing then.
+        if (GameStarted) return;
         // A switch cut short by the end of the last run (a crash, the finish, Home or Retry within
         // its dip) never cleared its flag, and slow motion would never give the speed back.
         Settings.SetInt(Keys.GravitySwitch, 0);
@@ -209,6 +211,7 @@ public sealed partial class gamemanager : Behaviour
 
     public void ShowTutorial()
     {
+        if (GameStarted) return;
         var tutorial = Find("Main Menu")!.FindChild("Tutorial")!;
         tutorial.SetActive(true);
         Find("Player")!.Get<Animator>()!.Enabled = true;
