@@ -12,6 +12,7 @@ public static class GameRunner
     public static int Run(RunRequest request)
     {
         if (request.Benchmark is not null) return Benchmarks.Run(request);
+        if (request.Monkey is int monkey) return SoakRun.Run(request, monkey);
         if (request.Headless && request.Frames is null && request.Replay is null)
         {
             Console.Error.WriteLine("quabstomp: --headless needs --frames N or --replay FILE to know when to stop");
@@ -128,7 +129,7 @@ public static class GameRunner
     }
 
     /// <summary>Writes the recording beside its place and renames it there; null, or the one line that says why not.</summary>
-    static string? WriteRecording(string path, Replay recording)
+    internal static string? WriteRecording(string path, Replay recording)
     {
         string temp = path + ".tmp";
         try

@@ -87,6 +87,8 @@ public sealed partial class gamemanager : Behaviour
 
     public void StartGame(int Lvl)
     {
+        // On a tall screen the slid-away menu stays in reach during a run; its buttons start nothing then.
+        if (GameStarted) return;
         // A switch cut short by the end of the last run (a crash, the finish, Home or Retry within
         // its dip) never cleared its flag, and slow motion would never give the speed back.
         Settings.SetInt(Keys.GravitySwitch, 0);
@@ -163,7 +165,8 @@ public sealed partial class gamemanager : Behaviour
 
     public void Continue()
     {
-        Time.TimeScale = 1f;
+        // A resumed run goes on at the speed it was paused at; anything else resumes at full speed.
+        Time.TimeScale = Paused && speedBeforePause > 0f ? speedBeforePause : 1f;
         pausedByPlayer = false;
     }
 
@@ -208,6 +211,7 @@ public sealed partial class gamemanager : Behaviour
 
     public void ShowTutorial()
     {
+        if (GameStarted) return;
         var tutorial = Find("Main Menu")!.FindChild("Tutorial")!;
         tutorial.SetActive(true);
         Find("Player")!.Get<Animator>()!.Enabled = true;
