@@ -12,11 +12,19 @@ public static class Benchmarks
             case "headless-frame":
                 Console.WriteLine(HeadlessFrameBenchmark.Run(request.Seed));
                 return 0;
+            case "headless-run":
+                Console.WriteLine(HeadlessRunBenchmark.Run(request.Seed, request.Frames ?? 18000));
+                return 0;
             case "physics":
                 Console.WriteLine(PhysicsBenchmark.Run());
                 return 0;
             case "window":
                 return WindowBenchmark.Run(request);
+            case "practice-rewind":
+                Console.WriteLine(PracticeRewindBenchmark.Run(request.Seed));
+                return 0;
+            case "connect":
+                return ConnectBenchmark.Run(request);
             default:
                 Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
                 return 1;

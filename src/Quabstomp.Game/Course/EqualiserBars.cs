@@ -9,9 +9,9 @@ namespace Quabstomp.Game.Course;
 
 /// <summary>
 /// The equaliser: a row of glowing bars under the course that jump with the music of "Main Camera",
-/// one frequency band each, bass on the left. A clip still being made, or a host that plays no sound,
-/// keeps the bars going on the beat. The bars are laid out in the world, so the spawner they hang
-/// from can sit wherever the course needs it.
+/// one frequency band each, bass on the left. A clip still being made, a host that plays no sound
+/// or a muted launch keeps the bars going on the beat. The bars are laid out in the world, so the
+/// spawner they hang from can sit wherever the course needs it.
 /// </summary>
 public sealed class EqualiserBars : Behaviour
 {
@@ -88,7 +88,8 @@ public sealed class EqualiserBars : Behaviour
         }
         else _musicSeconds += Time.FrameTime * music.Pitch;
         if (music.Loop && clip.LengthSeconds > 0) _musicSeconds %= clip.LengthSeconds;
-        if (!clip.IsReady) return false;
+        // Muted, nothing is heard to follow (and a silent launch never makes its songs): the beat leads.
+        if (Launch.Audio.Muted || !clip.IsReady) return false;
 
         _spectrum ??= new MusicSpectrum(_bars.Count);
         if (_levels.Length != _bars.Count) _levels = new float[_bars.Count];

@@ -8,7 +8,7 @@ using Quabstomp.Platform.Resources;
 namespace Quabstomp.Game.Course;
 
 /// <summary>
-/// Lays a level's course into its container under "LvlsHolder" while the scene is built. Every
+/// Lays a level's course into its container under "LvlsHolder" when the container first comes on. Every
 /// piece is an instance of the endless mode's template, named as one ("Piramid3D(Clone)"), placed
 /// as far ahead as its own push carries it by its moment in the track. The container stays off
 /// until the level starts, and with it every piece and its push.
@@ -24,6 +24,29 @@ public static class LevelCourseLoader
             var placed = container.AddChild(Place(resources, geometry, piece.Piece, piece.Seconds, piece.Y));
             if (piece.Burst is { } burst) Preset(placed, burst);
         }
+    }
+
+    /// <summary>How many components the course's pieces hold (each template is built once to count, then dropped).</summary>
+    public static int ComponentCount(LevelCourse course, ResourceLibrary resources, Dictionary<string, int> perTemplate)
+    {
+        int total = 0;
+        foreach (var segment in course.Floor) total += CountOf(segment.Piece.Template);
+        foreach (var piece in course.Pieces) total += CountOf(piece.Piece.Template);
+        return total;
+
+        int CountOf(string template)
+        {
+            if (!perTemplate.TryGetValue(template, out int count))
+                perTemplate[template] = count = ComponentsIn(resources.BuildTemplate(template));
+            return count;
+        }
+    }
+
+    static int ComponentsIn(SceneObject node)
+    {
+        int count = node.Components.Count;
+        foreach (var child in node.Transform.Children) count += ComponentsIn(child.Owner);
+        return count;
     }
 
     /// <summary>A boost cube set up by the course instead of by its own draw.</summary>

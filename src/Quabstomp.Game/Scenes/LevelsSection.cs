@@ -6,19 +6,25 @@ using Quabstomp.Platform.Resources;
 
 namespace Quabstomp.Game.Scenes;
 
-/// <summary>"LvlsHolder": one container per level, "1" to "16", holding its course and switched on when its level starts.</summary>
+/// <summary>
+/// "LvlsHolder": one container per level, "1" to "16", switched on when its level starts. A
+/// container's course is laid into it only then: the sixteen courses are most of the scene, and a
+/// launch plays few of them.
+/// </summary>
 public static class LevelsSection
 {
     public static SceneObject Build(ResourceLibrary resources)
     {
         var holder = new SceneObject("LvlsHolder");
+        var componentsPerTemplate = new Dictionary<string, int>();
         for (int level = Levels.First; level <= Levels.Last; level++)
         {
             var container = holder.AddChild(new SceneObject(level.ToString(CultureInfo.InvariantCulture)));
             container.SetActive(false);
             // A course that cannot be played was reported once at launch; its level runs empty.
             if (LevelCourseLibrary.Course(level) is { } course)
-                LevelCourseLoader.Fill(container, course, resources, CourseGeometry.Game);
+                container.DeferChildren(LevelCourseLoader.ComponentCount(course, resources, componentsPerTemplate),
+                    into => LevelCourseLoader.Fill(into, course, resources, CourseGeometry.Game));
         }
         return holder;
     }

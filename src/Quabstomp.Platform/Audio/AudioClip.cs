@@ -2,14 +2,17 @@ namespace Quabstomp.Platform.Audio;
 
 /// <summary>
 /// Mono samples at <see cref="SampleRate"/>. A clip may be rendered in the background: its length
-/// is known at once, and until its samples are ready it plays as silence.
+/// is known at once, and until its samples are ready it plays as silence. Rendering starts the
+/// first time the samples are asked for (or <see cref="StartRendering"/>), so a launch that never
+/// plays a clip aloud never pays for it.
 /// </summary>
 public sealed class AudioClip
 {
     public const int DefaultSampleRate = 44100;
 
     float[]? _samples;
-    readonly Task<float[]>? _rendering;
+    readonly Func<float[]>? _render;
+    Task<float[]>? _rendering;
 
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
     {
@@ -25,27 +28,36 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         LengthSeconds = lengthSeconds;
-        _rendering = Task.Run(render);
+        _render = render;
     }
 
     public string Name { get; }
     public int SampleRate { get; }
     public float LengthSeconds { get; }
 
-    public bool IsReady => _samples is not null || (_rendering?.IsCompletedSuccessfully ?? false);
+    public bool IsReady => _samples is not null || (StartRendering()?.IsCompletedSuccessfully ?? false);
 
     /// <summary>The samples, or null while they are still being made.</summary>
     public float[]? Samples
     {
         get
         {
-            if (_samples is null && _rendering is { IsCompletedSuccessfully: true }) _samples = _rendering.Result;
+            if (_samples is null && StartRendering() is { IsCompletedSuccessfully: true } done) _samples = done.Result;
             return _samples;
         }
     }
 
+    /// <summary>Starts making the samples on a worker thread, if they are made and not yet started.</summary>
+    public Task<float[]>? StartRendering()
+    {
+        if (_render is null || _rendering is { } started) return _rendering;
+        var task = new Task<float[]>(_render);
+        if (Interlocked.CompareExchange(ref _rendering, task, null) is null) task.Start(TaskScheduler.Default);
+        return _rendering;
+    }
+
     /// <summary>Blocks until the samples exist (tools and tests only).</summary>
-    public float[] WaitForSamples() => Samples ?? (_samples = _rendering!.GetAwaiter().GetResult());
+    public float[] WaitForSamples() => Samples ?? (_samples = StartRendering()!.GetAwaiter().GetResult());
 
     public override string ToString() => Name;
 }

@@ -38,6 +38,12 @@ public abstract class Component
     internal bool Live { get; set; }
     internal bool Removed { get; set; }
 
+    /// <summary>Its place in creation order: given when it first joins a scene, kept from then on.</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>In the scene's sets of present components (see Scene.UpdatePresence).</summary>
+    internal bool Present { get; set; }
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnStart() { }

@@ -7,7 +7,7 @@ namespace Quabstomp.Platform.Core;
 /// starts and end-of-frame destruction. Lookups walk the tree depth first in scene order and see
 /// only objects active in the hierarchy.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     readonly List<SceneObject> _roots = new();
     readonly List<Component> _components = new();
@@ -53,9 +53,10 @@ public sealed class Scene
                 if (node.ActiveInHierarchy) Wake(component);
     }
 
-    static void MarkActivation(SceneObject node, bool parentActive)
+    void MarkActivation(SceneObject node, bool parentActive)
     {
         if (node.IsDestroyed) return;
+        if (parentActive && node.ActiveSelf) LayDeferredChildren(node);
         node.ActiveInHierarchy = parentActive && node.ActiveSelf;
         foreach (var child in node.Transform.Children) MarkActivation(child.Owner, node.ActiveInHierarchy);
     }
@@ -78,72 +79,6 @@ public sealed class Scene
         _destroyQueue.Clear();
         CompactComponents();
         Load(build);
-    }
-
-    // ---- lookups ----
-
-    /// <summary>The first active object with this name, depth first in scene order.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var root in _roots)
-        {
-            var hit = FindActive(root, name);
-            if (hit is not null) return hit;
-        }
-        return null;
-    }
-
-    static SceneObject? FindActive(SceneObject node, string name)
-    {
-        if (!node.ActiveInHierarchy) return null;
-        if (node.Name == name) return node;
-        foreach (var child in node.Transform.Children)
-        {
-            var hit = FindActive(child.Owner, name);
-            if (hit is not null) return hit;
-        }
-        return null;
-    }
-
-    public List<SceneObject> FindAllWithTag(string tag)
-    {
-        var found = new List<SceneObject>();
-        foreach (var node in ActiveObjects())
-            if (node.Tag == tag) found.Add(node);
-        return found;
-    }
-
-    /// <summary>The first component of type T on an active object, in scene order.</summary>
-    public T? FindComponent<T>() where T : class
-    {
-        foreach (var node in ActiveObjects())
-        {
-            var match = node.Get<T>();
-            if (match is not null) return match;
-        }
-        return null;
-    }
-
-    /// <summary>Every component of type T on active objects, in creation order.</summary>
-    public IEnumerable<T> Components<T>() where T : class
-    {
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T match && !_components[i].Removed && _components[i].Owner.ActiveInHierarchy) yield return match;
-    }
-
-    /// <summary>Every object active in the hierarchy, depth first in scene order.</summary>
-    public IEnumerable<SceneObject> ActiveObjects()
-    {
-        var stack = new Stack<SceneObject>();
-        for (int r = _roots.Count - 1; r >= 0; r--) stack.Push(_roots[r]);
-        while (stack.Count > 0)
-        {
-            var node = stack.Pop();
-            if (!node.ActiveInHierarchy) continue;
-            yield return node;
-            var children = node.Transform.Children;
-            for (int c = children.Count - 1; c >= 0; c--) stack.Push(children[c].Owner);
-        }
     }
 
     // ---- destruction ----
@@ -181,6 +116,8 @@ public sealed class Scene
     void DestroyNow(SceneObject target)
     {
         if (target.IsDestroyed) return;
+        // Out of the tree from here on: lookups from the hooks below no longer meet it.
+        ForgetNames(target);
         if (target.Parent is null) _roots.Remove(target);
         else target.Parent.Transform.DetachChild(target.Transform);
         DestroySubtree(target);
@@ -218,23 +155,22 @@ public sealed class Scene
         }
     }
 
-    internal void RunPhysicsStepHooks()
-    {
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.Live && c.Started && !c.Removed) Invoke(c, static x => x.OnPhysicsStep(), "OnPhysicsStep");
-        }
-    }
+    internal void RunPhysicsStepHooks() => RunHookPass(_stepHooked, static x => x.OnPhysicsStep(), "OnPhysicsStep");
 
-    internal void RunFrameHooks()
+    internal void RunFrameHooks() => RunHookPass(_frameHooked, static x => x.OnFrame(), "OnFrame");
+
+    /// <summary>
+    /// One pass over the live, started components that have the hook, in creation order; a
+    /// component that joins during the pass runs from the next one.
+    /// </summary>
+    void RunHookPass(PresentSet hooked, Action<Component> hook, string hookName)
     {
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
+        long last = _lastSequence;
+        var cursor = new PresentSet.Cursor(hooked);
+        while (cursor.Next(out var c))
         {
-            var c = _components[i];
-            if (c.Live && c.Started && !c.Removed) Invoke(c, static x => x.OnFrame(), "OnFrame");
+            if (c.Sequence > last) break;
+            if (c.Live && c.Started && !c.Removed) Invoke(c, hook, hookName);
         }
     }
 
@@ -248,6 +184,7 @@ public sealed class Scene
         bool parentActive = node.Parent?.ActiveInHierarchy ?? true;
         bool active = parentActive && node.ActiveSelf && !node.IsDestroyed;
         if (active == node.ActiveInHierarchy) return;
+        if (active) LayDeferredChildren(node);
         node.ActiveInHierarchy = active;
         foreach (var component in node.Components.ToArray())
         {
@@ -324,6 +261,7 @@ public sealed class Scene
             node.Scene = this;
         }
         foreach (var component in node.Components) Register(component);
+        ReserveOrderForDeferredChildren(node);
         foreach (var child in node.Transform.Children) SetSceneOnSubtree(child.Owner);
     }
 
@@ -344,7 +282,10 @@ public sealed class Scene
     {
         if (!_registered.Add(component)) return;
         component.Removed = false;
+        // A component keeps its place in creation order if it leaves and comes back.
+        if (component.Sequence == 0) component.Sequence = _layingInto is { } laying ? laying.TakeReservedPlace() : ++_lastSequence;
         _components.Add(component);
+        UpdatePresence(component);
     }
 
     void Unregister(Component component)
@@ -352,6 +293,7 @@ public sealed class Scene
         if (!_registered.Remove(component)) return;
         component.Removed = true;
         _hasRemovedComponents = true;
+        UpdatePresence(component);
     }
 
     void CompactComponents()

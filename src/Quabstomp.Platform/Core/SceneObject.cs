@@ -12,23 +12,64 @@ public sealed class SceneObject
 
     readonly List<Component> _components = new();
     bool _activeSelf = true;
+    bool _activeInHierarchy;
+    string _name;
+    Scene? _scene;
 
     public SceneObject(string name)
     {
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
     }
 
     public SceneObject(string name, Vector3 localPosition) : this(name) => Transform.LocalPosition = localPosition;
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            if (!NameIndexed) { _name = value; return; }
+            _scene!.ForgetName(this);
+            _name = value;
+            _scene.RememberName(this);
+        }
+    }
+
     public string Tag { get; set; } = DefaultTag;
     public Transform Transform { get; }
-    public Scene? Scene { get; internal set; }
+
+    public Scene? Scene
+    {
+        get => _scene;
+        internal set
+        {
+            if (_scene == value) return;
+            if (NameIndexed) _scene!.ForgetName(this);
+            _scene = value;
+            NameIndexed = value is not null;
+            value?.RememberName(this);
+        }
+    }
+
+    /// <summary>Listed in its scene's index of names.</summary>
+    internal bool NameIndexed { get; set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy { get; internal set; }
+
+    public bool ActiveInHierarchy
+    {
+        get => _activeInHierarchy;
+        internal set
+        {
+            if (_activeInHierarchy == value) return;
+            _activeInHierarchy = value;
+            _scene?.OnActivityChanged(this);
+        }
+    }
 
     /// <summary>True once the end-of-frame destruction has removed the object.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -50,6 +91,38 @@ public sealed class SceneObject
         Scene?.RefreshActivation(this);
     }
 
+    /// <summary>
+    /// Makes this object's children only when it first becomes active in the scene (or when
+    /// <see cref="LayDeferredChildren"/> is called), just before it wakes: a large part of the scene
+    /// that may never be used costs nothing until it is. The children's components, at most
+    /// <paramref name="components"/> of them, take the places in creation order they would have had
+    /// if they had been made with this object.
+    /// </summary>
+    public void DeferChildren(int components, Action<SceneObject> lay)
+    {
+        if (ReservedFrom != 0) throw new InvalidOperationException($"\"{Name}\" is already in a scene; defer its children before it joins");
+        DeferredChildren = lay;
+        ReservedComponents = Math.Max(0, components);
+    }
+
+    /// <summary>Makes the deferred children now, if any wait (they stay as inactive as this object).</summary>
+    public void LayDeferredChildren() => Scene?.LayDeferredChildren(this);
+
+    /// <summary>True while children deferred by <see cref="DeferChildren"/> are still to be made.</summary>
+    public bool HasDeferredChildren => DeferredChildren is not null;
+
+    internal Action<SceneObject>? DeferredChildren { get; set; }
+    internal int ReservedComponents { get; private set; }
+    internal long ReservedFrom { get; set; }
+    int _reservedTaken;
+
+    internal long TakeReservedPlace()
+    {
+        if (_reservedTaken >= ReservedComponents)
+            throw new InvalidOperationException($"the children laid into \"{Name}\" have more than the {ReservedComponents} components kept for them");
+        return ReservedFrom + _reservedTaken++;
+    }
+
     /// <summary>Adds a component; it gets its creation and enable hooks at once when the object is active in the scene.</summary>
     public T Add<T>(T component) where T : Component
     {
@@ -64,8 +137,8 @@ public sealed class SceneObject
 
     public T? Get<T>() where T : class
     {
-        foreach (var component in _components)
-            if (component is T match) return match;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T match) return match;
         return null;
     }
 

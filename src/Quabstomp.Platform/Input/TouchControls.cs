@@ -49,6 +49,16 @@ public sealed class TouchControls
 
     public void SimulateKeyPress(int virtualKeyCode) => _simulatedNextFrame.Add(virtualKeyCode);
 
+    internal string[] HeldButtons() => _held.Order(StringComparer.Ordinal).ToArray();
+
+    internal void RestoreHeld(IEnumerable<string> held)
+    {
+        _held.Clear();
+        _held.UnionWith(held);
+        _pressedThisFrame.Clear();
+        _simulatedNextFrame.Clear();
+    }
+
     internal void BeginFrame()
     {
         _pressedThisFrame.Clear();

@@ -51,9 +51,10 @@ public sealed class PhysicsWorld3D
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int TriggerOverlapCount => _triggers.Count;
 
-    internal void Step(float dt)
+    internal void Step(float dt, FrameStages? stages = null)
     {
         _sync.Sync();
+        stages?.Lap(FrameStages.Sync3D);
         foreach (var body in _sync.Bodies) body.PushMotion(dt, Gravity);
         _touches.Clear();
         _world.Step(dt, multiThread: false);
@@ -65,6 +66,7 @@ public sealed class PhysicsWorld3D
         _triggers.BeginStep();
         _triggerPass.Collect(_sync.Colliders, _triggers);
         _triggers.EndStep(PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit, _events.Pending);
+        stages?.Lap(FrameStages.Step3D);
     }
 
     void CollectContacts()

@@ -7,20 +7,32 @@ using Quabstomp.Platform.Physics;
 
 namespace Quabstomp.Game.Tests.Course;
 
-/// <summary>The level courses in the real scene: laid under "LvlsHolder", off until their level starts.</summary>
+/// <summary>The level courses in the real scene: laid under "LvlsHolder" when their level starts, off until then.</summary>
 public sealed class LevelsSceneTests
 {
     public static TheoryData<int> EveryLevel => new(Enumerable.Range(Levels.First, Levels.Last));
 
     static SceneObject Container(TestGame game, int level) => game.Child($"LvlsHolder/{level}");
 
+    /// <summary>A container with its course laid as its level's start would lay it, still switched off.</summary>
+    static SceneObject LaidContainer(TestGame game, int level)
+    {
+        var container = Container(game, level);
+        container.LayDeferredChildren();
+        return container;
+    }
+
     [Fact]
-    public void While_the_menu_is_up_every_course_waits_switched_off_where_it_was_laid()
+    public void While_the_menu_is_up_every_course_waits_unlaid_and_once_laid_switched_off_where_it_was_laid()
     {
         using var game = TestGame.Start();
         game.StepFrames(1);
+        for (int level = Levels.First; level <= Levels.Last; level++)
+            Assert.True(!Container(game, level).Children.Any() && Container(game, level).HasDeferredChildren,
+                $"level {level}'s course was laid before its level started");
+
         var laid = Enumerable.Range(Levels.First, Levels.Last)
-            .SelectMany(level => Container(game, level).Children)
+            .SelectMany(level => LaidContainer(game, level).Children)
             .Select(piece => (piece, piece.Transform.Position))
             .ToList();
 
@@ -54,7 +66,7 @@ public sealed class LevelsSceneTests
         game.StepFrames(1);
 
         var course = LevelCourseLibrary.Load(16);
-        var names = Container(game, 16).Children.Select(p => p.Name).ToHashSet();
+        var names = LaidContainer(game, 16).Children.Select(p => p.Name).ToHashSet();
         var templates = course.Floor.Select(s => s.Piece.Template).Concat(course.Pieces.Select(p => p.Piece.Template)).ToHashSet();
         Assert.Equal(templates.Select(t => t + "(Clone)").Order(), names.Order());
     }
@@ -70,7 +82,7 @@ public sealed class LevelsSceneTests
 
         for (int level = Levels.First; level <= Levels.Last; level++)
         {
-            var first = Container(game, level).Children.First();
+            var first = LaidContainer(game, level).Children.First();
             Assert.True(Math.Abs(first.Transform.Position.X - blockEnd) < 0.01f,
                 $"level {level}'s floor starts at x = {first.Transform.Position.X}, the starting block ends at {blockEnd}");
         }

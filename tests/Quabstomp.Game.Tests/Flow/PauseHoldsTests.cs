@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Player;
+using Quabstomp.Game.Tests.Adversaries;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.UI;
 
@@ -53,6 +54,44 @@ public sealed class PauseHoldsTests
         var resumed = Snapshot.Of(paused);
         var never = Snapshot.Of(unpaused);
         Assert.True(resumed == never, $"with power {power}, the run after the pause went otherwise than one never paused:\n  paused {resumed}\n  never  {never}");
+    }
+
+    [Fact]
+    public void A_pause_inside_a_gravity_switch_resumes_the_switch_where_it_stood()
+    {
+        using var paused = StartSafeRun(power: 0);
+        using var unpaused = StartSafeRun(power: 0);
+        foreach (var game in new[] { paused, unpaused })
+        {
+            game.TapVirtualButton("GravitySwitch");
+            game.StepSeconds(0.3);   // the dip's slowest part
+        }
+        float dip = paused.Launch.Clock.TimeScale;
+        Assert.True(dip < 1f, "the switch did not slow the game");
+
+        paused.TapVirtualButton("Pause");
+        unpaused.StepFrames(1);
+        paused.StepSeconds(1);
+        paused.PressUiButton("Resume Button");
+        Assert.True(paused.Launch.Clock.TimeScale == dip, $"the resume set the game going at {paused.Launch.Clock.TimeScale}, not the dip's {dip}");
+
+        paused.StepFrames(FramesAfterResume);
+        unpaused.StepFrames(FramesAfterResume);
+        Assert.True(Snapshot.Of(paused) == Snapshot.Of(unpaused), $"the run after a pause in the switch went otherwise:\n  paused {Snapshot.Of(paused)}\n  never  {Snapshot.Of(unpaused)}");
+    }
+
+    [Fact]
+    public void A_pause_in_the_ufo_flight_resumes_at_the_flight_speed()
+    {
+        using var game = UfoProbe.CaughtByUfo();
+        float flight = game.Launch.Clock.TimeScale;
+        game.TapVirtualButton("Pause");
+        var ufoAt = game.Ufo().Transform.Position;
+        game.StepSeconds(1);
+        Assert.True(game.Ufo().Transform.Position == ufoAt, "the saucer flew on while paused");
+
+        game.TapVirtualButton("Pause");
+        Assert.True(game.Launch.Clock.TimeScale == flight, $"the flight resumed at {game.Launch.Clock.TimeScale}, not at its {flight}");
     }
 
     [Fact]
