@@ -52,8 +52,8 @@ public sealed class CommandLineOptions
             catch (IOException e) { throw new CommandLineException($"cannot read replay {replayPath}: {e.Message}"); }
         }
         string? bench = result.GetValue(_bench);
-        if (bench is not null && bench is not ("headless-run" or "headless-frame" or "physics" or "window"))
-            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-frame, physics or window)");
+        if (bench is not null && bench is not ("headless-run" or "headless-frame" or "physics" or "window" or "window-demo"))
+            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-frame, physics, window or window-demo)");
 
         return new RunRequest
         {
