@@ -22,6 +22,11 @@ public static class Benchmarks
                 return GameWindowBenchmark.Run(request);
             case "window-demo":
                 return DemoWindowBenchmark.Run(request);
+            case "practice-rewind":
+                Console.WriteLine(PracticeRewindBenchmark.Run(request.Seed));
+                return 0;
+            case "connect":
+                return ConnectBenchmark.Run(request);
             default:
                 Console.Error.WriteLine($"benchmark {request.Benchmark} is not built yet");
                 return 1;

@@ -12,14 +12,27 @@ public static class GameRunner
     public static int Run(RunRequest request)
     {
         if (request.Benchmark is not null) return Benchmarks.Run(request);
+        if (request.Monkey is int monkey) return SoakRun.Run(request, monkey);
+        if (request.Headless && request.Frames is null && request.Replay is null)
+        {
+            Console.Error.WriteLine("quabstomp: --headless needs --frames N or --replay FILE to know when to stop");
+            return Program.BadArguments;
+        }
         IGame game = request.Demo ? new DemoScene() : new QuabstompGame();
+        // A replay starts from its own recorded settings and never touches the player's file.
+        ISettingsPersistence persistence = request.Replay is { } replay
+            ? new MemorySettingsPersistence(replay.StartingSettings)
+            : new PreloadedSettings(new FileSettingsPersistence(request.DataDirectory, Console.Error.WriteLine));
+        // A level that cannot start is refused before the first frame, so the launch spends nothing (not even the tutorial).
+        if (!request.Demo && request.Level is int level && LevelStart.Refusal(level, persistence.Load().Ints.GetValueOrDefault(Keys.LvlUnlocked)) is { } refused)
+        {
+            Console.Error.WriteLine($"quabstomp: {refused}");
+            return Program.BadArguments;
+        }
         var launchOptions = new LaunchOptions
         {
             Seed = request.Seed,
-            // A replay starts from its own recorded settings and never touches the player's file.
-            Persistence = request.Replay is { } replay
-                ? new MemorySettingsPersistence(replay.StartingSettings)
-                : new FileSettingsPersistence(request.DataDirectory, Console.Error.WriteLine),
+            Persistence = persistence,
             ScreenWidth = request.Replay?.ScreenWidth ?? request.Width,
             ScreenHeight = request.Replay?.ScreenHeight ?? request.Height,
             RethrowHookFailures = false,
@@ -30,11 +43,6 @@ public static class GameRunner
 
     static int RunHeadless(IGame game, RunRequest request, LaunchOptions options)
     {
-        if (request.Frames is null && request.Replay is null)
-        {
-            Console.Error.WriteLine("quabstomp: --headless needs --frames N or --replay FILE to know when to stop");
-            return Program.BadArguments;
-        }
         using var quit = new StopSignals();
         using var host = new HeadlessHost(game, options, request.FrameTime);
         var recording = StartRecording(request, host.Launch);
@@ -49,7 +57,7 @@ public static class GameRunner
                 host.StepFrame(r.Frames[frame].FrameTime);
             }
             else host.StepFrame();
-            if (frame == 0 && request.Level is int level && (levelError = LevelStart.Start(host.Launch, level)) is not null) break;
+            if (frame == 0 && (levelError = StartChosen(request, host.Launch)) is not null) break;
         }
         if (levelError is not null)
         {
@@ -57,14 +65,14 @@ public static class GameRunner
             return Program.BadArguments;
         }
         if (request.ScreenshotPath is not null) Console.Error.WriteLine("quabstomp: --screenshot needs a window; no picture saved in a headless run");
-        Finish(request, host.Launch, recording);
-        return 0;
+        return Finish(request, host.Launch, recording);
     }
 
     static int RunWindow(IGame game, RunRequest request, LaunchOptions options)
     {
         Replay? recording = request.RecordPath is null ? null : new Replay();
-        return DesktopHost.Run(game, new DesktopRunOptions
+        int finished = 0;
+        int code = DesktopHost.Run(game, new DesktopRunOptions
         {
             Launch = options,
             DataDirectory = request.DataDirectory,
@@ -80,10 +88,17 @@ public static class GameRunner
             {
                 if (recording is not null) FillRecordingHeader(recording, launch);
             },
-            AfterFirstFrame = request.Level is int level ? launch => LevelStart.Start(launch, level) : null,
-            AtExit = launch => Finish(request, launch, recording),
+            AfterFirstFrame = request.Level is not null || request.Connect ? launch => StartChosen(request, launch) : null,
+            AtExit = launch => finished = Finish(request, launch, recording),
         });
+        return code != 0 ? code : finished;
     }
+
+    /// <summary>What the command line asked to start after the first frame: a level, the connect mode, or nothing.</summary>
+    static string? StartChosen(RunRequest request, Launch launch) =>
+        request.Level is int level ? LevelStart.Start(launch, level)
+        : request.Connect ? LevelStart.StartConnect(launch)
+        : null;
 
     static Replay? StartRecording(RunRequest request, Launch launch) =>
         request.RecordPath is null ? null : FillRecordingHeader(new Replay(), launch);
@@ -98,14 +113,46 @@ public static class GameRunner
         return recording;
     }
 
-    static void Finish(RunRequest request, Launch launch, Replay? recording)
+    /// <summary>Exit code of a run whose recording could not be written.</summary>
+    public const int RecordingFailed = 1;
+
+    static int Finish(RunRequest request, Launch launch, Replay? recording)
     {
-        if (recording is not null && request.RecordPath is not null)
+        int code = 0;
+        if (recording is not null && request.RecordPath is not null && WriteRecording(request.RecordPath, recording) is { } error)
         {
-            string temp = request.RecordPath + ".tmp";
-            File.WriteAllText(temp, ReplayText.Write(recording));
-            File.Move(temp, request.RecordPath, overwrite: true);
+            Console.Error.WriteLine($"quabstomp: {error}");
+            code = RecordingFailed;
         }
         if (request.DumpState) Console.Out.WriteLine(StateDump.ToJson(launch));
+        return code;
+    }
+
+    /// <summary>Writes the recording beside its place and renames it there; null, or the one line that says why not.</summary>
+    internal static string? WriteRecording(string path, Replay recording)
+    {
+        string temp = path + ".tmp";
+        try
+        {
+            PathChecks.RecordTarget(path);       // again: the place may have changed during the run
+            var tempKind = UnixFiles.KindOf(temp);
+            if (tempKind is FileKind.Regular or FileKind.SymbolicLink) File.Delete(temp);
+            else if (tempKind != FileKind.Missing) return $"cannot write the recording: {temp} is {UnixFiles.Describe(tempKind)}";
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
+            {
+                writer.Write(ReplayText.Write(recording));
+                writer.Flush();
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return null;
+        }
+        catch (CommandLineException e) { return $"cannot write the recording: {e.Message}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            return $"cannot write the recording to {path}: {PathChecks.FirstLine(e)}";
+        }
     }
 }

@@ -11,12 +11,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        OwnStandardOutput.Claim();
         var cli = new CommandLineOptions();
         var root = cli.BuildCommand();
         ParseResult parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
-            Console.Error.WriteLine($"quabstomp: {parsed.Errors[0].Message} (try --help)");
+            Console.Error.WriteLine($"quabstomp: {ParseMessages.Plain(parsed.Errors[0].Message)} (try --help)");
             return BadArguments;
         }
         root.SetAction(result =>

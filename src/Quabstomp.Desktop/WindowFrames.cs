@@ -27,6 +27,8 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
     bool _paused;
     bool _help;
     bool _screenshotTaken;
+    KeyBindings _keys = KeyBindings.Defaults;
+    long _keysReadAt = -1;
 
     /// <summary>Runs until the window closes, a stop is asked for or the frames run out; returns the first frame's error, if any.</summary>
     public string? Run(Renderer renderer, AudioOutput? audio, StopSignals stop)
@@ -37,12 +39,15 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
             if (Raylib.WindowShouldClose() || stop.Requested || launch.QuitRequested) break;
             var (frameTime, events) = NextFrame(frame);
             options.Recording?.Frames.Add(new ReplayFrame(frameTime, events));
+            int rewinds = launch.RewindCount;
             launch.RunFrame(frameTime, events);
+            // A rewind replays many frames inside this one; the time it took is not the player's.
+            if (launch.RewindCount != rewinds) _clock.Restart();
             audio?.Pump(launch);
 
             bool saveScreenshot = ApplyHostActions();
             Raylib.BeginDrawing();
-            renderer.Draw(launch, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), launch.Clock.ScaledFrameTime, new WindowOverlays(_help, _paused));
+            renderer.Draw(launch, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), launch.Clock.ScaledFrameTime, new WindowOverlays(_help, _paused, _input.Bindings));
             if (saveScreenshot) SaveScreenshot();
             if (frame == limit - 1) SaveRequestedScreenshot();
             PresentFrame();
@@ -91,6 +96,8 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         }
 
         var events = new List<InputEvent>();
+        FollowStoredKeys(events);
+        _input.ReportEveryKey = launch.Input.ListeningForAnyKey;
         bool paused = _mayPause && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
         if (paused && !_paused) _input.ReleaseAll(events);
         if (!paused && _paused) _input.IgnorePointerUntilReleased();
@@ -112,6 +119,17 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         float seconds = _clock.IsRunning ? (float)_clock.Elapsed.TotalSeconds : FirstFrameSeconds;
         _clock.Restart();
         return (paused ? 0f : seconds, events);
+    }
+
+    /// <summary>The keyboard follows the player's stored keys from the first frame on, and at once after a rebind.</summary>
+    void FollowStoredKeys(List<InputEvent> events)
+    {
+        if (launch.Settings.Changes == _keysReadAt) return;
+        _keysReadAt = launch.Settings.Changes;
+        var keys = KeyBindings.Read(launch.Settings);
+        if (keys.SameAs(_keys)) return;
+        _keys = keys;
+        _input.Rebind(InputBindings.For(keys), events);
     }
 
     /// <summary>Applies the window's keys; true when this frame should be saved as a screenshot.</summary>

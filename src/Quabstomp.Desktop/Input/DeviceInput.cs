@@ -13,7 +13,7 @@ public sealed class DeviceInput
     /// <summary>How many gamepads are read.</summary>
     public const int Gamepads = 4;
 
-    readonly IReadOnlyList<InputBinding> _bindings;
+    IReadOnlyList<InputBinding> _bindings;
     readonly HashSet<(int Binding, int Pad)> _down = new();
     readonly Dictionary<string, int> _holders = new(StringComparer.Ordinal);
     bool _pointerDown;
@@ -21,6 +21,24 @@ public sealed class DeviceInput
     Vector2? _lastPointer;
 
     public DeviceInput(IReadOnlyList<InputBinding>? bindings = null) => _bindings = bindings ?? InputBindings.All;
+
+    public IReadOnlyList<InputBinding> Bindings => _bindings;
+
+    /// <summary>
+    /// While the game waits for a key to bind, every key pressed is reported as a key press and
+    /// none of them drives a virtual button or a key of the table; the window's own keys still work.
+    /// </summary>
+    public bool ReportEveryKey { get; set; }
+
+    /// <summary>Takes a new table (the player rebound a key): what the old one held goes up first.</summary>
+    public void Rebind(IReadOnlyList<InputBinding> bindings, List<InputEvent> events)
+    {
+        foreach (var (button, _) in _holders.Where(h => h.Value > 0).OrderBy(h => h.Key, StringComparer.Ordinal))
+            events.Add(InputEvent.ButtonUp(button));
+        _holders.Clear();
+        _down.Clear();
+        _bindings = bindings;
+    }
 
     /// <summary>Reads one frame of the devices: game events go to <paramref name="events"/>, window actions to <paramref name="hostActions"/>.</summary>
     public void Poll(IInputDevices devices, List<InputEvent> events, List<HostAction> hostActions)
@@ -32,7 +50,10 @@ public sealed class DeviceInput
             switch (binding.Device)
             {
                 case InputDevice.Keyboard:
-                    KeyEdge(index, binding, devices, keysPressed.Contains(binding.Code), events, hostActions);
+                    if (ReportEveryKey && binding.Kind != BindingKind.Host)
+                        // Waiting for a key to bind: no press drives the table, a release still lets go.
+                        Edge(index, binding, 0, pressed: false, devices.KeyReleased(binding.Code), events, hostActions);
+                    else KeyEdge(index, binding, devices, keysPressed.Contains(binding.Code), events, hostActions);
                     break;
                 case InputDevice.Gamepad:
                     for (int pad = 0; pad < Gamepads; pad++)
@@ -41,7 +62,18 @@ public sealed class DeviceInput
                     break;
             }
         }
+        if (ReportEveryKey) ReportKeys(devices, keysPressed, events);
         PollPointer(devices, events);
+    }
+
+    /// <summary>Every key the game knows that went down since the last poll, in the order pressed.</summary>
+    static void ReportKeys(IInputDevices devices, IReadOnlyList<int> keysPressed, List<InputEvent> events)
+    {
+        var reported = new HashSet<Key>();
+        foreach (int code in keysPressed)
+            if (KeyboardKeys.FromRaylib(code) is { } key && reported.Add(key)) events.Add(InputEvent.KeyPress(key));
+        foreach (var key in KeyboardKeys.All)
+            if (!reported.Contains(key) && devices.KeyPressed((int)KeyboardKeys.ToRaylib(key))) events.Add(InputEvent.KeyPress(key));
     }
 
     /// <summary>Lets go of everything held (the window lost focus): buttons go up, a held pointer lifts where it was.</summary>

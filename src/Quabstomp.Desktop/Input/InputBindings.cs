@@ -1,4 +1,5 @@
 using System.Text;
+using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Input;
 using Raylib_cs;
 using Key = Quabstomp.Platform.Input.Key;
@@ -7,36 +8,45 @@ namespace Quabstomp.Desktop.Input;
 
 /// <summary>
 /// Every binding of the desktop window in one table: the device input, and the virtual button,
-/// key or window action it gives. The help overlay (F1) and docs/controls.md both print this table.
+/// key or window action it gives. The help overlay (F1) prints it with the player's keys,
+/// docs/controls.md with the defaults.
 /// </summary>
 public static class InputBindings
 {
-    public static IReadOnlyList<InputBinding> All { get; } =
+    /// <summary>The table with every key on its default.</summary>
+    public static IReadOnlyList<InputBinding> All { get; } = For(KeyBindings.Defaults);
+
+    /// <summary>
+    /// The table with the keyboard keys of the rebindable actions taken from <paramref name="keys"/>
+    /// (the player's settings). Escape always pauses and R always retries; pads, pointer and
+    /// window keys are fixed.
+    /// </summary>
+    public static IReadOnlyList<InputBinding> For(KeyBindings keys) =>
     [
-        Button(KeyboardKey.Space, "Space", "Jump"),
+        .. Keyboard(keys, "Jump"),
         KeyPress(KeyboardKey.Space, "Space", Key.Space),
         Pad(GamepadButton.RightFaceDown, "A", "Jump"),
 
         Button(KeyboardKey.Escape, "Escape", "Pause"),
-        Button(KeyboardKey.P, "P", "Pause"),
+        .. Keyboard(keys, "Pause"),
         Pad(GamepadButton.MiddleRight, "Start", "Pause"),
 
-        Button(KeyboardKey.LeftShift, "Left Shift", "Special"),
-        Button(KeyboardKey.RightShift, "Right Shift", "Special"),
-        Button(KeyboardKey.S, "S", "Special"),
+        .. Keyboard(keys, "Special"),
         Pad(GamepadButton.RightFaceLeft, "X", "Special"),
 
-        Button(KeyboardKey.G, "G", "GravitySwitch"),
-        Button(KeyboardKey.Up, "Up", "GravitySwitch"),
+        .. Keyboard(keys, "GravitySwitch"),
         Pad(GamepadButton.RightFaceUp, "Y", "GravitySwitch"),
 
-        Button(KeyboardKey.B, "B", "Boost"),
-        Button(KeyboardKey.Right, "Right", "Boost"),
+        .. Keyboard(keys, "Boost"),
         Pad(GamepadButton.RightTrigger1, "Right bumper", "Boost"),
 
-        Button(KeyboardKey.D, "D", "Drop"),
-        Button(KeyboardKey.Down, "Down", "Drop"),
+        .. Keyboard(keys, "Drop"),
         Pad(GamepadButton.RightFaceRight, "B", "Drop"),
+
+        Pad(GamepadButton.MiddleLeft, "Back", "Retry"),
+
+        .. Keyboard(keys, "Checkpoint"),
+        Pad(GamepadButton.LeftTrigger1, "Left bumper", "Checkpoint"),
 
         new(InputDevice.Mouse, (int)MouseButton.Left, "Left button", BindingKind.Pointer),
         new(InputDevice.Touch, 0, "first touch", BindingKind.Pointer),
@@ -44,6 +54,7 @@ public static class InputBindings
         KeyPress(KeyboardKey.Escape, "Escape", Key.Escape),
         KeyPress(KeyboardKey.Enter, "Enter", Key.Enter),
         KeyPress(KeyboardKey.F1, "F1", Key.F1),
+        KeyPress(KeyboardKey.R, "R", Key.R),
 
         HostKey(KeyboardKey.F1, "F1", HostAction.ToggleHelp),
         HostKey(KeyboardKey.F11, "F11", HostAction.ToggleFullscreen),
@@ -51,10 +62,10 @@ public static class InputBindings
     ];
 
     /// <summary>One row per action, in table order, with the inputs of each device that give it.</summary>
-    public static IReadOnlyList<(string Action, string Keyboard, string Gamepad, string Pointer)> Rows()
+    public static IReadOnlyList<(string Action, string Keyboard, string Gamepad, string Pointer)> Rows(IReadOnlyList<InputBinding>? bindings = null)
     {
         var rows = new List<(string Action, List<string>[] Inputs)>();
-        foreach (var binding in All)
+        foreach (var binding in bindings ?? All)
         {
             var row = rows.Find(r => r.Action == binding.ActionName);
             if (row.Inputs is null)
@@ -78,6 +89,10 @@ public static class InputBindings
             text.Append($"| {action} | {keyboard} | {gamepad} | {pointer} |\n");
         return text.ToString();
     }
+
+    /// <summary>The keys of a rebindable action, slot by slot.</summary>
+    static IEnumerable<InputBinding> Keyboard(KeyBindings keys, string button) =>
+        keys.KeysOf(button).Select(key => Button(KeyboardKeys.ToRaylib(key), KeyNames.Of(key), button));
 
     static InputBinding Button(KeyboardKey key, string name, string button) =>
         new(InputDevice.Keyboard, (int)key, name, BindingKind.Button, Button: button);

@@ -31,9 +31,9 @@ sealed class Overlays(GlyphFont font)
     }
 
     /// <summary>The binding table, one action a row, with the inputs of each device.</summary>
-    public void DrawHelp(int width, int height)
+    public void DrawHelp(int width, int height, IReadOnlyList<InputBinding>? bindings = null)
     {
-        var rows = InputBindings.Rows();
+        var rows = InputBindings.Rows(bindings);
         float size = Math.Clamp(height / 42f, 11f, 28f);
         float line = size * 1.55f;
         string[] headings = ["Action", "Keyboard", "Gamepad", "Mouse / touch"];

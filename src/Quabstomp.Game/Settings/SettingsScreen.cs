@@ -81,7 +81,7 @@ public sealed class SettingsScreen : Behaviour
         // Clearing progress under a running level would leave it half counted: only the menu offers it.
         bool inRun = Controller is { GameStarted: true };
         if (ResetButton is not null) ResetButton.Interactable = !inRun;
-        if (ResetCaption is not null) ResetCaption.Text = inRun ? "RESET PROGRESS: FROM THE MENU" : "RESET PROGRESS";
+        if (ResetCaption is not null) ResetCaption.Text = inRun ? "RESET (MENU ONLY)" : "RESET PROGRESS";
         Refresh();
     }
 
@@ -197,7 +197,7 @@ public sealed class SettingsScreen : Behaviour
         var keys = KeyBindings.Read(Settings);
         for (int action = 0; action < SlotCaptions.Length; action++)
             for (int slot = 0; slot < SlotCaptions[action].Length; slot++)
-                SlotCaptions[action][slot].Text = _waiting == (action, slot) ? "press a key"
+                SlotCaptions[action][slot].Text = _waiting == (action, slot) ? "press"
                     : keys.KeyAt(action, slot) is { } key ? KeyNames.Of(key) : "-";
     }
 }

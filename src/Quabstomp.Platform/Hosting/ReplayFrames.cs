@@ -16,6 +16,7 @@ public sealed class ReplayFrames : IReadOnlyList<ReplayFrame>
     readonly List<(int Number, ReplayFrame Frame)> _stored = new();
     int _count;
     int _lastLookup;
+    ReplayFrame? _quiet;
 
     public int Count => _count;
 
@@ -26,7 +27,10 @@ public sealed class ReplayFrames : IReadOnlyList<ReplayFrame>
             if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
             int at = Find(index);
             var (number, frame) = _stored[at];
-            return number == index ? frame : new ReplayFrame(frame.FrameTime, NoEvents);
+            if (number == index) return frame;
+            // Quiet frames share one instance per frame time: playing back allocates nothing a frame.
+            if (_quiet is null || _quiet.FrameTime != frame.FrameTime) _quiet = new ReplayFrame(frame.FrameTime, NoEvents);
+            return _quiet;
         }
     }
 

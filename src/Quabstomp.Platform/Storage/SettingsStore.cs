@@ -30,6 +30,9 @@ public sealed class SettingsStore : IDisposable
 
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>Counts the writes that changed a value: a reader that derives something from the store rebuilds it only when this moves.</summary>
+    public long Changes { get; private set; }
+
     /// <summary>True while the last save failed and the next one will try again.</summary>
     public bool SaveFailed => _saves.RetryNeeded;
 
@@ -45,6 +48,7 @@ public sealed class SettingsStore : IDisposable
         if (_ints.TryGetValue(key, out int old) && old == value) return;
         _ints[key] = value;
         HasUnsavedChanges = true;
+        Changes++;
     }
 
     public void SetFloat(string key, float value)
@@ -52,6 +56,19 @@ public sealed class SettingsStore : IDisposable
         if (_floats.TryGetValue(key, out float old) && old.Equals(value)) return;
         _floats[key] = value;
         HasUnsavedChanges = true;
+        Changes++;
+    }
+
+    /// <summary>
+    /// Puts back the value <paramref name="snapshot"/> held for every key <paramref name="restore"/>
+    /// selects (0 where it held none); every other key keeps its value.
+    /// </summary>
+    public void Restore(SettingsSnapshot snapshot, Func<string, bool> restore)
+    {
+        foreach (var key in _ints.Keys.Concat(snapshot.Ints.Keys).Distinct(StringComparer.Ordinal).ToArray())
+            if (restore(key)) SetInt(key, snapshot.Ints.TryGetValue(key, out int value) ? value : 0);
+        foreach (var key in _floats.Keys.Concat(snapshot.Floats.Keys).Distinct(StringComparer.Ordinal).ToArray())
+            if (restore(key)) SetFloat(key, snapshot.Floats.TryGetValue(key, out float value) ? value : 0f);
     }
 
     /// <summary>
@@ -76,7 +93,8 @@ public sealed class SettingsStore : IDisposable
     public void SaveIfChanged(double realTimeNow, bool force = false)
     {
         if (!HasUnsavedChanges && !_saves.RetryNeeded) return;
-        if (!force && realTimeNow - _lastSaveAt < SaveInterval) return;
+        // A clock put back by a rewind counts as due, not as a long wait.
+        if (!force && realTimeNow >= _lastSaveAt && realTimeNow - _lastSaveAt < SaveInterval) return;
         _saves.Submit(Snapshot());
         _lastSaveAt = realTimeNow;
         HasUnsavedChanges = false;

@@ -68,6 +68,7 @@ public static class UnixFiles
 
     public static string Describe(FileKind kind) => kind switch
     {
+        FileKind.Regular => "a regular file",
         FileKind.Directory => "a directory",
         FileKind.Fifo => "a FIFO (named pipe)",
         FileKind.CharacterDevice or FileKind.BlockDevice => "a device",

@@ -44,7 +44,8 @@ internal static class UiInput
         {
             pressed.Pressed = false;
             state.Pressed = null;
-            if (pressed == top) pressed.Click();
+            // A click handler that throws is reported once like a failing hook; the game goes on.
+            if (pressed == top) launch.RunGuarded(pressed, () => pressed.Click(), "OnClick");
         }
     }
 

@@ -143,7 +143,8 @@ public sealed class SpikeFieldTests
         var bouncer = game.Require("Spike Bounce(Clone)");
         Assert.Equal(2f, bouncer.Get<Rigidbody2D>()!.Velocity.Length(), 2);
 
-        game.StepSeconds(0.8);
+        // Harmless for its first second, then deadly.
+        Assert.True(game.StepUntil(() => bouncer.Get<SpikeBounce>()!.Armed, 180), "the bouncing spike never armed");
         var ball = game.Balls()[0];
         var heading = Vector2.Normalize(bouncer.Get<Rigidbody2D>()!.Velocity);
         ball.Transform.Position = bouncer.Transform.Position + new Vector3(heading * 1.2f, 0f);

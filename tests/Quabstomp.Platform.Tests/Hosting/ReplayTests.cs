@@ -96,3 +96,31 @@ public class ReplayTests
         Assert.Equal(InputEvent.ButtonDown("GravitySwitch"), Assert.Single(replay.Frames[2].Events));
     }
 }
+
+public class ReplayBoundsTests
+{
+    [Fact]
+    public void A_far_end_costs_nothing_until_played_and_every_frame_reads_as_written()
+    {
+        var replay = ReplayText.Read("quabstomp-replay 1\n0 frame-time 0.02\n7 key Space\n1000 frame-time 0.01\n1999999999 button-down Jump\nend 2000000000\n", "far.txt");
+        Assert.Equal(2_000_000_000, replay.Frames.Count);
+        Assert.Equal(0.02f, replay.Frames[6].FrameTime);
+        Assert.Equal(InputEvent.KeyPress(Key.Space), Assert.Single(replay.Frames[7].Events));
+        Assert.Empty(replay.Frames[8].Events);
+        Assert.Equal(0.02f, replay.Frames[999].FrameTime);
+        Assert.Equal(0.01f, replay.Frames[1000].FrameTime);
+        Assert.Equal(0.01f, replay.Frames[1_500_000_000].FrameTime);
+        Assert.Equal(InputEvent.ButtonDown("Jump"), Assert.Single(replay.Frames[1_999_999_999].Events));
+        Assert.Equal(0.02f, replay.Frames[3].FrameTime);          // looking back works too
+        Assert.Throws<ArgumentOutOfRangeException>(() => replay.Frames[2_000_000_000]);
+    }
+
+    [Fact]
+    public void A_replay_written_from_a_sparse_one_reads_back_the_same()
+    {
+        var replay = ReplayText.Read("quabstomp-replay 1\nseed 3\n0 frame-time 0.02\n7 key Space\n40 frame-time 0.01\nend 90\n", "a.txt");
+        string text = ReplayText.Write(replay);
+        Assert.Equal(text, ReplayText.Write(ReplayText.Read(text, "b.txt")));
+        Assert.Equal(3, text.Split('\n').Count(l => char.IsAsciiDigit(l.FirstOrDefault())));   // two frame times and one key, no filler
+    }
+}
