@@ -55,15 +55,15 @@ public static class GuiSection
     static void GetReady(SceneObject gui)
     {
         var call = UiKit.Label(gui, "GetReady", "GET READY!", UiRect.At(0.5f, 0.6f, 1200, 180), 120, Neon.Cyan);
-        call.Add(new DisableAtStart { time = 1.5f });
+        call.Add(new DisableAtStart { time = Frontend.FirstRunHints.DelaySeconds });
         call.SetActive(false);
     }
 
-    /// <summary>How to play, over the first seconds of a launch's first run; above the get-ready call, below the bars.</summary>
+    /// <summary>How to play, over the first seconds of a launch's first run: under the bars, after the get-ready call.</summary>
     static void FirstRunHints(SceneObject gui)
     {
         var watcher = UiKit.Group(gui, "First Run Hints", UiRect.Fill());
-        var panel = UiKit.Panel(watcher, "Hints Panel", UiRect.At(0.5f, 0.79f, 1500, 230), Neon.Night.WithAlpha(Frontend.FirstRunHints.BackingAlpha));
+        var panel = UiKit.Panel(watcher, "Hints Panel", UiRect.At(0.5f, 0.72f, 1500, 220), Neon.Night.WithAlpha(Frontend.FirstRunHints.BackingAlpha));
         var lines = new UiText[4];
         for (int i = 0; i < lines.Length; i++)
             lines[i] = UiKit.Label(panel, "Hint " + (i + 1).ToString(CultureInfo.InvariantCulture), "", UiRect.At(0.5f, 0.83f - i * 0.22f, 1460, 52), i == 0 ? 42 : 36, i == 0 ? Neon.Cyan : Neon.Ink).Get<UiText>()!;
