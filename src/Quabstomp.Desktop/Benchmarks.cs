@@ -20,6 +20,9 @@ public static class Benchmarks
                 return 0;
             case "window":
                 return WindowBenchmark.Run(request);
+            case "practice-rewind":
+                Console.WriteLine(PracticeRewindBenchmark.Run(request.Seed));
+                return 0;
             case "connect":
                 return ConnectBenchmark.Run(request);
             default:

@@ -5,7 +5,7 @@ using Quabstomp.Platform.UI;
 namespace Quabstomp.Game.Connect;
 
 /// <summary>
-/// The first-run hint on the connect field. It shows until the first drag starts, at the bottom of
+/// The first-run hint on the connect field. It shows until the first drag starts (or the run ends), at the bottom of
 /// the field or, when a ball drifts under it, below the score; with a ball under both places it
 /// hides until one is clear. So it never covers a ball.
 /// </summary>
@@ -29,7 +29,8 @@ public sealed class ConnectHint : Behaviour
     protected override void OnFrame()
     {
         var balls = Launch.Scene.FindAllWithTag("Ball");
-        if (balls.Any(b => b.FindChild(BallMovement.LineName) is { ActiveSelf: true }))
+        bool runOver = Owner.Parent?.FindChild("Retry Panel") is { ActiveSelf: true };
+        if (runOver || balls.Any(b => b.FindChild(BallMovement.LineName) is { ActiveSelf: true }))
         {
             Owner.SetActive(false);
             return;

@@ -25,13 +25,21 @@ public static class ConnectGui
         UiKit.Label(score, "Best Label", "Best " + best.ToString(CultureInfo.InvariantCulture), UiRect.At(0.5f, 0.12f, 600, 50), 36, Neon.Gold);
 
         UiKit.Label(gui, "Hint", ConnectHint.Text, ConnectHint.Bottom(), 44, Neon.Cyan).Add(new ConnectHint());
-        UiKit.Button(gui, "Menu Button", "MENU", UiRect.At(0f, 1f, 220, 80, offsetX: 140, offsetY: -70), () => ConnectMode.Leave(launch), Neon.Violet, captionSize: 36);
+        SeeThrough(UiKit.Button(gui, "Menu Button", "MENU", UiRect.At(0f, 1f, 220, 80, offsetX: 140, offsetY: -70), () => ConnectMode.Leave(launch), Neon.Violet, captionSize: 36));
 
         var pause = gui.Add(new ConnectPause());
-        UiKit.Button(gui, "Pause Button", "PAUSE", UiRect.At(1f, 1f, 220, 80, offsetX: -140, offsetY: -70), pause.Toggle, Neon.Cyan, captionSize: 36);
+        SeeThrough(UiKit.Button(gui, "Pause Button", "PAUSE", UiRect.At(1f, 1f, 220, 80, offsetX: -140, offsetY: -70), pause.Toggle, Neon.Cyan, captionSize: 36));
         PausePanel(gui, launch, pause);
         RetryPanel(gui, launch);
         return gui;
+    }
+
+    /// <summary>The corner buttons lie over the spikes' edges: faint enough that a spike under one still shows.</summary>
+    static void SeeThrough(SceneObject button)
+    {
+        var look = button.Get<UiButton>()!;
+        look.NormalColor = look.NormalColor.WithAlpha(0.3f);
+        look.HoverColor = look.HoverColor.WithAlpha(0.5f);
     }
 
     /// <summary>"Pause": over the whole field, so nothing underneath takes a press while it shows.</summary>

@@ -59,6 +59,17 @@ public sealed class HintAndDragTests
     }
 
     [Fact]
+    public void The_hint_goes_when_the_run_is_lost()
+    {
+        using var game = ConnectField.Start();
+        game.SettleIn();
+        Assert.True(game.Child("GUI Settings/Hint").ActiveSelf, "no hint at the start");
+        game.CrashABall();
+        game.StepFrames(1);
+        Assert.False(game.Child("GUI Settings/Hint").ActiveSelf, "the hint still shows beside the game-over panel");
+    }
+
+    [Fact]
     public void A_drag_follows_the_pointer_from_the_press_and_a_quick_flick_connects()
     {
         using var game = ConnectField.Start();

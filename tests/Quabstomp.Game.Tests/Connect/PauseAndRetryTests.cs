@@ -52,6 +52,7 @@ public sealed class PauseAndRetryTests
     [Theory]
     [InlineData("Restart Button", false)]
     [InlineData("Pause Menu Button", true)]
+    [InlineData("R", false)]   // the R key, as Restart
     public void The_pause_panel_restarts_the_run_or_goes_back_to_the_menu(string button, bool toMenu)
     {
         using var game = ConnectField.Start();
@@ -59,7 +60,14 @@ public sealed class PauseAndRetryTests
         Assert.True(game.DragOnto(game.Balls()[0], game.Balls()[1]), "no connection");
         game.TapVirtualButton("Pause");
         game.StepFrames(1);
-        game.PressAndReload(button);
+        if (button == "R")
+        {
+            int loads = game.Launch.Scene.LoadCount;
+            game.PressKey(Key.R);
+            game.StepFrames(2);
+            Assert.Equal(loads + 1, game.Launch.Scene.LoadCount);
+        }
+        else game.PressAndReload(button);
 
         Assert.Equal(1f, game.Launch.Clock.TimeScale);
         if (toMenu)

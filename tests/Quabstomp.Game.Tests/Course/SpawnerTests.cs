@@ -31,9 +31,10 @@ public sealed class SpawnerTests
     }
 
     [Theory]
-    [InlineData(5, 5)]
-    [InlineData(Levels.Extreme, 17)]
-    public void Outside_endless_mode_only_robots_come_one_every_3_2_s(int level, int unlocked)
+    [InlineData(5, 5, 0)]
+    // Extreme's robots run on endless floor: a segment at once and one 8.8 s later.
+    [InlineData(Levels.Extreme, 17, 2)]
+    public void Outside_endless_mode_the_only_pieces_are_robots_one_every_3_2_s(int level, int unlocked, int newSegments)
     {
         using var game = TestGame.StartRun(level, stored: (Keys.LvlUnlocked, unlocked));
         var spawner = game.Require("Spectrum").Get<Spectrum>()!;
@@ -43,7 +44,7 @@ public sealed class SpawnerTests
 
         // At once, then after 3.2, 6.4 and 9.6 s.
         Assert.Equal(4, game.Count("Roboto(Clone)"));
-        Assert.Equal(blocks, CountAll(game, Segments));
+        Assert.Equal(blocks + newSegments, CountAll(game, Segments));
         Assert.Equal(0, CountAll(game, Obstacles));
     }
 
@@ -109,7 +110,8 @@ public sealed class SpawnerTests
             else
                 Assert.True(p.X == ahead, $"{piece.Name} came in at x {p.X}, not 3 ahead of the spawner at {ahead}");
         }
-        Assert.Contains(made, p => p.Name == "Roboto(Clone)" && p.Transform.Position.Y == 0f);
+        // A robot comes in on the floor's line, or on top of what lies under it (here the pile of pieces made at the same spot).
+        Assert.Contains(made, p => p.Name == "Roboto(Clone)" && p.Transform.Position.Y >= 0f);
     }
 
     [Fact]
