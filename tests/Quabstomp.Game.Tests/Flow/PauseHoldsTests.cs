@@ -94,6 +94,44 @@ public sealed class PauseHoldsTests
         Assert.True(game.Launch.Clock.TimeScale == flight, $"the flight resumed at {game.Launch.Clock.TimeScale}, not at its {flight}");
     }
 
+    [Theory]
+    [InlineData(0)]    // endless: the spawner's pieces and robots
+    [InlineData(5)]    // a level's own course
+    public void Nothing_in_the_scene_moves_while_paused(int level)
+    {
+        using var game = TestGame.StartRun(level, stored: (Keys.LvlUnlocked, 16));
+        Assert.False(game.StepUntil(() => game.Settings.GetInt(Keys.GameOver) == 1, 150), $"the idle run ended {game.Launch.Clock.GameTime} s in, before the pause");
+        game.TapVirtualButton("Pause");
+        game.StepFrames(1);
+        var before = Poses(game);
+        game.StepSeconds(3);
+        var after = Poses(game);
+
+        var moved = before.Where(b => !after.TryGetValue(b.Key, out var a) || a != b.Value).Select(b => b.Key).ToList();
+        var appeared = after.Keys.Except(before.Keys).ToList();
+        Assert.True(moved.Count == 0 && appeared.Count == 0,
+            $"while paused these moved or went: [{string.Join(", ", moved)}]; these came: [{string.Join(", ", appeared)}]");
+    }
+
+    /// <summary>Every active object's pose (and a UI image's fill), by its path and place among its namesakes.</summary>
+    static Dictionary<string, string> Poses(TestGame game)
+    {
+        var poses = new Dictionary<string, string>();
+        foreach (var node in game.Launch.Scene.ActiveObjects())
+        {
+            string path = node.Name;
+            for (var up = node.Parent; up is not null; up = up.Parent) path = up.Name + "/" + path;
+            for (int n = 0; ; n++)
+            {
+                if (poses.ContainsKey(path + "#" + n)) continue;
+                var t = node.Transform;
+                poses[path + "#" + n] = $"{t.Position} {t.Rotation} {t.LocalScale} {node.Get<UiImage>()?.FillAmount} {node.Get<UiImage>()?.Color}";
+                break;
+            }
+        }
+        return poses;
+    }
+
     [Fact]
     public void A_pad_under_the_pause_panel_gets_no_press()
     {

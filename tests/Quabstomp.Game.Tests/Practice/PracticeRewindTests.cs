@@ -38,6 +38,10 @@ public sealed class PracticeRewindTests
         Assert.Equal(afterward, PlayOn(game));
         Assert.Equal(1, PracticeMode.State(game.Launch).Deaths);
         Assert.True(Percent(game) >= 40);
+        // The checkpoint stands on the progress bar, where the run came back to.
+        var mark = game.Child("GUI Settings/ProgressBar/" + CheckpointMarks.MarkPrefix + "0");
+        Assert.True(mark.ActiveSelf, "the checkpoint has no mark on the progress bar");
+        Assert.InRange((mark.Get<Platform.UI.UiRect>()!.OffsetMin.X + 3) / 1000f + 0.5f, 0.39f, 0.42f);
     }
 
     [Fact]
