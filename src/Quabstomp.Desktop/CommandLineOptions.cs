@@ -16,16 +16,18 @@ public sealed class CommandLineOptions
     readonly Option<string?> _screenshot = new("--screenshot") { Description = "Save the last frame as a PNG to FILE (window runs)." };
     readonly Option<bool> _dumpState = new("--dump-state") { Description = "At exit, print the settings and the active objects as JSON." };
     readonly Option<int?> _level = new("--level") { Description = "Start level N at once: 0 endless, 1 to 16, 100 Extreme." };
+    readonly Option<bool> _connect = new("--connect") { Description = "Start the connect mode at once." };
     readonly Option<bool> _mute = new("--mute") { Description = "No sound." };
     readonly Option<bool> _demo = new("--demo") { Description = "Show the engine's demo scene instead of the game." };
     readonly Option<int?> _width = new("--width") { Description = "Window width in pixels (default 1280)." };
     readonly Option<int?> _height = new("--height") { Description = "Window height in pixels (default 720)." };
-    readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark and print its result: headless-run, headless-frame, physics, window or window-demo." };
+    readonly Option<int?> _monkey = new("--monkey") { Description = "Soak test: a random player with this seed plays headless (30 minutes of game time unless --frames) and reports." };
+    readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark and print its result: headless-run, headless-frame, physics, window, window-demo, connect or practice-rewind." };
 
     public RootCommand BuildCommand()
     {
         var root = new RootCommand("Quabstomp: a neon runner. Roll, jump, switch gravity, slam and boost to the beat.");
-        foreach (Option option in new Option[] { _seed, _dataDir, _headless, _frameTime, _frames, _record, _replay, _screenshot, _dumpState, _level, _mute, _demo, _width, _height, _bench })
+        foreach (Option option in new Option[] { _seed, _dataDir, _headless, _frameTime, _frames, _record, _replay, _screenshot, _dumpState, _level, _connect, _mute, _demo, _width, _height, _bench, _monkey })
             root.Options.Add(option);
         return root;
     }
@@ -53,9 +55,11 @@ public sealed class CommandLineOptions
             catch (IOException e) { throw new CommandLineException($"cannot read replay {replayPath}: {PathChecks.FirstLine(e)}"); }
         }
         if (recordPath is not null) PathChecks.RecordTarget(recordPath);
+        if (result.GetValue(_monkey) is not null && replayPath is not null) throw new CommandLineException("--monkey plays by itself and cannot play a --replay too");
+        if (result.GetValue(_connect) && result.GetValue(_level) is not null) throw new CommandLineException("--connect and --level both say what to start; give one");
         string? bench = result.GetValue(_bench);
-        if (bench is not null && bench is not ("headless-run" or "headless-frame" or "physics" or "window"))
-            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-frame, physics or window)");
+        if (bench is not null && bench is not ("headless-run" or "headless-frame" or "physics" or "window" or "window-demo" or "connect" or "practice-rewind"))
+            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-frame, physics, window, window-demo, connect or practice-rewind)");
         string? dataDir = result.GetValue(_dataDir);
         string dataDirectory = DataDirectory(dataDir);
         // A replay never writes settings, and a benchmark keeps to itself: their folder needs only to be one.
@@ -65,6 +69,8 @@ public sealed class CommandLineOptions
         {
             Seed = replay?.Seed ?? result.GetValue(_seed) ?? Environment.TickCount,
             DataDirectory = dataDirectory,
+            DataDirectoryGiven = dataDir is not null,
+            Monkey = result.GetValue(_monkey),
             Headless = result.GetValue(_headless),
             FrameTime = frameTime ?? 1f / 60f,
             Frames = frames,
@@ -73,6 +79,7 @@ public sealed class CommandLineOptions
             ScreenshotPath = result.GetValue(_screenshot),
             DumpState = result.GetValue(_dumpState),
             Level = result.GetValue(_level),
+            Connect = result.GetValue(_connect),
             Mute = result.GetValue(_mute),
             Demo = result.GetValue(_demo),
             Width = width,

@@ -12,6 +12,7 @@ public static class GameRunner
     public static int Run(RunRequest request)
     {
         if (request.Benchmark is not null) return Benchmarks.Run(request);
+        if (request.Monkey is int monkey) return SoakRun.Run(request, monkey);
         if (request.Headless && request.Frames is null && request.Replay is null)
         {
             Console.Error.WriteLine("quabstomp: --headless needs --frames N or --replay FILE to know when to stop");
@@ -56,7 +57,7 @@ public static class GameRunner
                 host.StepFrame(r.Frames[frame].FrameTime);
             }
             else host.StepFrame();
-            if (frame == 0 && request.Level is int level && (levelError = LevelStart.Start(host.Launch, level)) is not null) break;
+            if (frame == 0 && (levelError = StartChosen(request, host.Launch)) is not null) break;
         }
         if (levelError is not null)
         {
@@ -87,11 +88,17 @@ public static class GameRunner
             {
                 if (recording is not null) FillRecordingHeader(recording, launch);
             },
-            AfterFirstFrame = request.Level is int level ? launch => LevelStart.Start(launch, level) : null,
+            AfterFirstFrame = request.Level is not null || request.Connect ? launch => StartChosen(request, launch) : null,
             AtExit = launch => finished = Finish(request, launch, recording),
         });
         return code != 0 ? code : finished;
     }
+
+    /// <summary>What the command line asked to start after the first frame: a level, the connect mode, or nothing.</summary>
+    static string? StartChosen(RunRequest request, Launch launch) =>
+        request.Level is int level ? LevelStart.Start(launch, level)
+        : request.Connect ? LevelStart.StartConnect(launch)
+        : null;
 
     static Replay? StartRecording(RunRequest request, Launch launch) =>
         request.RecordPath is null ? null : FillRecordingHeader(new Replay(), launch);
@@ -122,7 +129,7 @@ public static class GameRunner
     }
 
     /// <summary>Writes the recording beside its place and renames it there; null, or the one line that says why not.</summary>
-    static string? WriteRecording(string path, Replay recording)
+    internal static string? WriteRecording(string path, Replay recording)
     {
         string temp = path + ".tmp";
         try

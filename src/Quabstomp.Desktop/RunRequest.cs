@@ -7,6 +7,12 @@ public sealed class RunRequest
 {
     public int Seed { get; init; }
     public required string DataDirectory { get; init; }
+
+    /// <summary>True when --data-dir named the folder (not the user's default one).</summary>
+    public bool DataDirectoryGiven { get; init; }
+
+    /// <summary>The seed of a soak's random player (--monkey), or null.</summary>
+    public int? Monkey { get; init; }
     public bool Headless { get; init; }
     public float FrameTime { get; init; } = 1f / 60f;
     public int? Frames { get; init; }
@@ -15,6 +21,7 @@ public sealed class RunRequest
     public string? ScreenshotPath { get; init; }
     public bool DumpState { get; init; }
     public int? Level { get; init; }
+    public bool Connect { get; init; }
     public bool Mute { get; init; }
     public bool Demo { get; init; }
     public int Width { get; init; } = 1280;

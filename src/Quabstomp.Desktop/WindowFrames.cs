@@ -39,7 +39,10 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
             if (Raylib.WindowShouldClose() || stop.Requested || launch.QuitRequested) break;
             var (frameTime, events) = NextFrame(frame);
             options.Recording?.Frames.Add(new ReplayFrame(frameTime, events));
+            int rewinds = launch.RewindCount;
             launch.RunFrame(frameTime, events);
+            // A rewind replays many frames inside this one; the time it took is not the player's.
+            if (launch.RewindCount != rewinds) _clock.Restart();
             audio?.Pump(launch);
 
             bool saveScreenshot = ApplyHostActions();
@@ -106,6 +109,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
             _devices.TakeKeysPressed();
             _devices.TakeClicksWithinFrame();
         }
+        if (!paused) options.ScriptedEvents?.Invoke(events);
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // A minimised window can report no size at all; the game keeps the last real one.

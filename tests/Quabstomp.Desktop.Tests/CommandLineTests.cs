@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData("--no-such-option")]
     [InlineData("--width", "20")]
     [InlineData("--replay", "/no/such/replay.txt")]
+    [InlineData("--connect", "--level", "1")]
     public void A_bad_argument_prints_one_line_and_exits_with_code_2(params string[] args)
     {
         var (code, stdout, stderr) = GameProcess.Run(args);
@@ -50,6 +51,18 @@ public class CommandLineTests
         var version = GameProcess.Run("--version");
         Assert.Equal(0, version.ExitCode);
         Assert.Matches(@"^\d+\.\d+\.\d+", version.Stdout.Trim());
+    }
+
+    [Fact]
+    public void Connect_starts_the_connect_mode_from_the_menu()
+    {
+        string dir = GameProcess.TempDirectory();
+        var (code, stdout, stderr) = GameProcess.Run("--headless", "--connect", "--frames", "30", "--dump-state", "--data-dir", dir, "--seed", "3");
+        Assert.True(code == 0, stderr);
+        using var json = JsonDocument.Parse(stdout);
+        var objects = json.RootElement.GetProperty("objects");
+        Assert.True(objects.TryGetProperty("SpawnSpikes", out _), "no connect field after --connect: " + objects);
+        Assert.False(objects.TryGetProperty("Main Menu", out _), "the menu is still up after --connect");
     }
 
     [Fact]

@@ -25,13 +25,17 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Launches the game on a store holding <paramref name="stored"/> (an empty store: a first launch).</summary>
-    public static TestGame Start(int seed = 7, bool muted = false, int width = 1920, int height = 1080, params (string Key, int Value)[] stored)
+    public static TestGame Start(int seed = 7, bool muted = false, int width = 1920, int height = 1080, params (string Key, int Value)[] stored) =>
+        StartGame(new QuabstompGame(), seed, muted, width, height, stored);
+
+    /// <summary>Launches a game of our own making, such as the real one with a fixture's change to every scene it builds.</summary>
+    public static TestGame StartGame(IGame game, int seed = 7, bool muted = false, int width = 1920, int height = 1080, params (string Key, int Value)[] stored)
     {
         var ints = stored.ToDictionary(s => s.Key, s => s.Value);
         var persistence = new MemorySettingsPersistence(new SettingsSnapshot(ints, new Dictionary<string, float>()));
         var notices = new List<string>();
         var options = new LaunchOptions { Seed = seed, Persistence = persistence, Muted = muted, ScreenWidth = width, ScreenHeight = height, Notice = notices.Add };
-        return new TestGame(new HeadlessHost(new QuabstompGame(), options), notices);
+        return new TestGame(new HeadlessHost(game, options), notices);
     }
 
     /// <summary>Launches, lets the menu come up, and presses the menu's button for the level.</summary>

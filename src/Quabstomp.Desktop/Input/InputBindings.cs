@@ -18,7 +18,8 @@ public static class InputBindings
 
     /// <summary>
     /// The table with the keyboard keys of the rebindable actions taken from <paramref name="keys"/>
-    /// (the player's settings). Escape always pauses; pads, pointer and window keys are fixed.
+    /// (the player's settings). Escape always pauses and R always retries; pads, pointer and
+    /// window keys are fixed.
     /// </summary>
     public static IReadOnlyList<InputBinding> For(KeyBindings keys) =>
     [
@@ -42,12 +43,18 @@ public static class InputBindings
         .. Keyboard(keys, "Drop"),
         Pad(GamepadButton.RightFaceRight, "B", "Drop"),
 
+        Pad(GamepadButton.MiddleLeft, "Back", "Retry"),
+
+        .. Keyboard(keys, "Checkpoint"),
+        Pad(GamepadButton.LeftTrigger1, "Left bumper", "Checkpoint"),
+
         new(InputDevice.Mouse, (int)MouseButton.Left, "Left button", BindingKind.Pointer),
         new(InputDevice.Touch, 0, "first touch", BindingKind.Pointer),
 
         KeyPress(KeyboardKey.Escape, "Escape", Key.Escape),
         KeyPress(KeyboardKey.Enter, "Enter", Key.Enter),
         KeyPress(KeyboardKey.F1, "F1", Key.F1),
+        KeyPress(KeyboardKey.R, "R", Key.R),
 
         HostKey(KeyboardKey.F1, "F1", HostAction.ToggleHelp),
         HostKey(KeyboardKey.F11, "F11", HostAction.ToggleFullscreen),

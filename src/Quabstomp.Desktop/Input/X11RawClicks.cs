@@ -26,9 +26,10 @@ public sealed unsafe class X11RawClicks : IDisposable
     public static X11RawClicks? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 }) return null;
+        var display = IntPtr.Zero;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
@@ -47,6 +48,8 @@ public sealed unsafe class X11RawClicks : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // libX11 without libXi: no raw events to be had.
+            if (display != IntPtr.Zero) XCloseDisplay(display);
             return null;
         }
     }

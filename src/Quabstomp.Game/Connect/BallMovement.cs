@@ -21,6 +21,14 @@ public sealed class BallMovement : Behaviour
     public float Speed = 2f;
     public bool MouseDown;
 
+    /// <summary>How long a ball is safe from the gold spike once its collider is on.</summary>
+    public const float SafeSeconds = 1f;
+
+    double _safeUntil = double.PositiveInfinity;
+
+    /// <summary>True until <see cref="SafeSeconds"/> after its collider switched on: the gold spike cannot smash it yet.</summary>
+    public bool Safe => Time.GameTime < _safeUntil;
+
     protected override void OnStart()
     {
         // A new ball ends the last connection: lines may start again once the trail is gone.
@@ -53,8 +61,17 @@ public sealed class BallMovement : Behaviour
 
     protected override void OnPressed() => Press();
 
-    /// <summary>A press on the ball or on a collider of its own.</summary>
-    public void Press() => MouseDown = true;
+    /// <summary>
+    /// A press on the ball or on a collider of its own. The line shows at once, in the press's own
+    /// frame, so its end already follows the pointer in that frame's physics steps: a drag starts at
+    /// the press, with no hold before the line moves.
+    /// </summary>
+    public void Press()
+    {
+        MouseDown = true;
+        if (!Input.PointerWentDown || Settings.GetInt(Keys.Connecting) != 0 || Settings.GetInt(Keys.Connected) != 0) return;
+        if (Owner.FindChild(LineName) is { } line) line.SetActive(true);
+    }
 
     protected override void OnContact2D(SceneObject other) => PlayOneShot("ButtonTap", 0.6f);
 
@@ -68,5 +85,6 @@ public sealed class BallMovement : Behaviour
     {
         yield return Wait.Seconds(0.4f);
         if (Owner.Get<CircleCollider2D>() is { } collider) collider.Enabled = true;
+        _safeUntil = Time.GameTime + SafeSeconds;
     }
 }

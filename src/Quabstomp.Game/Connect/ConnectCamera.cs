@@ -4,21 +4,41 @@ using Quabstomp.Platform.Rendering;
 namespace Quabstomp.Game.Connect;
 
 /// <summary>
-/// Shows the flat field at 100 screen pixels to a unit, the scale the spike rows are laid out
-/// in, but never less than <see cref="MinimumHeight"/> units tall so a new ball always starts in view.
+/// Fits the whole <see cref="PlayField"/> into the window, whatever its size. When the window
+/// turns between wide and tall the field turns with it, and the balls, the bouncing spike and the
+/// background squares keep their places in proportion (edge spikes follow their edges themselves).
 /// </summary>
 public sealed class ConnectCamera : Behaviour
 {
-    public const float PixelsPerUnit = 100f;
-    public float MinimumHeight = 7.2f;
+    PlayField _field;
 
-    protected override void OnCreate() => Fit();
+    protected override void OnCreate()
+    {
+        _field = PlayField.For(Input);
+        Fit();
+    }
 
-    protected override void OnFrame() => Fit();
+    protected override void OnFrame()
+    {
+        var field = PlayField.For(Input);
+        if (field != _field)
+        {
+            Carry(_field, field);
+            _field = field;
+        }
+        Fit();
+    }
 
     void Fit()
     {
-        if (Owner.Get<Camera>() is not { } camera) return;
-        camera.OrthographicSize = MathF.Max(Input.ScreenHeight / PixelsPerUnit, MinimumHeight) / 2f;
+        if (Owner.Get<Camera>() is { } camera) camera.OrthographicSize = _field.OrthographicSize(Input.ScreenWidth, Input.ScreenHeight);
+    }
+
+    void Carry(PlayField from, PlayField to)
+    {
+        var pieces = Launch.Scene.FindAllWithTag("Ball")
+            .Concat(Launch.Scene.FindAllWithTag("Spike").Where(s => s.Get<SpikeBounce>() is not null))
+            .Concat(Find("GameObject")?.Children ?? []);
+        foreach (var piece in pieces.ToList()) piece.Transform.Position = from.Carry(piece.Transform.Position, to);
     }
 }

@@ -7,6 +7,7 @@ public sealed class DragLineRender : Behaviour
 {
     protected override void OnFrame()
     {
-        if (PointerWorld.Position(Launch) is { } pointer) Transform.Position = pointer;
+        // A paused field holds still: the line waits where it was.
+        if (Time.TimeScale != 0f && PointerWorld.Position(Launch) is { } pointer) Transform.Position = pointer;
     }
 }

@@ -50,8 +50,21 @@ public sealed class EndMousePosition : Behaviour
             return;
         }
 
-        if (PointerWorld.Position(Launch) is { } pointer) Transform.Position = pointer;
+        FollowPointer();
         if (dots is not null) dots.Enabled = true;
+    }
+
+    // Before every physics step too, so the end touches a ball in the very step the pointer reaches it.
+    protected override void OnPhysicsStep()
+    {
+        if (!State(Launch).Connecting) FollowPointer();
+    }
+
+    void FollowPointer()
+    {
+        // A paused field holds still: the line's end waits where it was.
+        if (Time.TimeScale == 0f) return;
+        if (PointerWorld.Position(Launch) is { } pointer && pointer != Transform.Position) Transform.Position = pointer;
     }
 
     // A hidden line forgets its points, so showing it again never flashes the last drag.

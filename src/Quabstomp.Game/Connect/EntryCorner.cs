@@ -22,6 +22,23 @@ public readonly record struct EntryCorner(int Position, Vector2 Direction, Vecto
         };
     }
 
+    /// <summary>
+    /// The corner <paramref name="steps"/> further round (0 to 3 after 3), its height offset taken
+    /// at the same share of its own range as this one's.
+    /// </summary>
+    public EntryCorner Turned(int steps)
+    {
+        int turned = (Position + steps) % 4;
+        float share = Position is 0 or 2 ? (Offset.Y + 0.6f) / 1.4f : (Offset.Y - 1.2f) / 1.2f;
+        return turned switch
+        {
+            0 => new(0, Vector2.Normalize(new Vector2(-1, 1)), new Vector2(1.5f, -0.6f + share * 1.4f)),
+            1 => new(1, Vector2.Normalize(new Vector2(1, -1)), new Vector2(-1.5f, 1.2f + share * 1.2f)),
+            2 => new(2, Vector2.Normalize(new Vector2(1, 1)), new Vector2(-1.5f, -0.6f + share * 1.4f)),
+            _ => new(3, Vector2.Normalize(new Vector2(-1, -1)), new Vector2(1.5f, 1.2f + share * 1.2f)),
+        };
+    }
+
     /// <summary>The offset along the piece's own axes, as a world-space shift.</summary>
     public Vector3 WorldShift(Quaternion rotation) => Vector3.Transform(new Vector3(Offset, 0), rotation);
 }

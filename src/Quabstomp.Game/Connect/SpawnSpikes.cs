@@ -41,13 +41,12 @@ public sealed class SpawnSpikes : Behaviour
     /// <summary>One wave: <paramref name="SpawnUnits"/> spikes on the bottom, top, right and left edges, in that order.</summary>
     public void SpikesSpawn(int SpawnUnits)
     {
-        if (Launch.MainCamera is not { } camera) return;
-        int w = Input.ScreenWidth, h = Input.ScreenHeight;
-        float right = camera.ViewportToWorld(new Vector3(1, 0, 0), w, h).X;
-        var bottomLeft = camera.ViewportToWorld(Vector3.Zero, w, h);
-        float top = camera.ViewportToWorld(new Vector3(0, 1, 0), w, h).Y;
+        var field = PlayField.For(Input);
+        float right = field.Right, top = field.Top;
+        var bottomLeft = new Vector3(field.Left, field.Bottom, 0f);
 
-        // The spread along each edge is counted in screen pixels, 100 to a unit of the field.
+        // The spread along each edge is counted in the pixels of the field's phone screen, 100 to a unit.
+        float w = field.PixelWidth, h = field.PixelHeight;
         (float Min, float Max) alongX = (-w / 270f, w / 200f), alongY = (-h / 270f, h / 200f);
         Row(SpawnUnits, "SpikeDown", () => new Vector3(Random.Range(alongX.Min, alongX.Max), bottomLeft.Y, SpikeDepth), 0f);
         Row(SpawnUnits, "SpikeUp", () => new Vector3(Random.Range(alongX.Min, alongX.Max), top, SpikeDepth), 180f);

@@ -6,7 +6,7 @@ namespace Quabstomp.Game.Content;
 
 /// <summary>
 /// The connect mode's line art, drawn white so each sprite tints it: a ring for the balls, a
-/// sharp edged spike, a square and a hexagon for the background. Edges are anti-aliased from the
+/// sharp edged spike, a square and a hexagon for the background, and a plain fill for the margins round the field. Edges are anti-aliased from the
 /// distance to the outline, so they stay crisp at any size.
 /// </summary>
 public static class ConnectArt
@@ -15,6 +15,7 @@ public static class ConnectArt
     public const string Spike = "Connect Spike";
     public const string Box = "Connect Box";
     public const string Hexagon = "Connect Hexagon";
+    public const string Fill = "Connect Fill";
 
     public static void Register(ResourceLibrary resources)
     {
@@ -22,6 +23,7 @@ public static class ConnectArt
         resources.AddTexture(Draw(Spike, 64, 128, SpikeShade));
         resources.AddTexture(Draw(Box, 128, 128, BoxShade));
         resources.AddTexture(Draw(Hexagon, 256, 256, HexagonShade));
+        resources.AddTexture(Draw(Fill, 4, 4, (_, _, _) => 1f));
     }
 
     /// <summary>Alpha of a point of the picture, x and y from -1 to 1 with y up; <paramref name="pixel"/> is one pixel in those units.</summary>

@@ -30,7 +30,7 @@ public static class ContentNames
     public const string ColorBackgroundSet = "ColorBg";
     public const int ColorBackgrounds = 3;
 
-    public static readonly string[] UiSprites = ["Heart", "Diamond", "Lock", "Bubble", "Glow"];
+    public static readonly string[] UiSprites = ["Heart", "Diamond", "Lock", "Check", "Bubble", "Glow"];
 
     public static readonly string[] Materials = ["neonPurp", "TurnOn"];
 

@@ -53,7 +53,8 @@ public sealed class ObstacleCube : Behaviour
         RunEnd.ShowRetryPanel(Launch);
         if (!Levels.IsEndlessMode(Settings.GetInt(Keys.LvlSelected)))
         {
-            Find("Retry Panel")!.FindChild("Percentage")!.SetActive(true);
+            // A practice run shows no retry panel (it goes back to its checkpoint), so there may be none.
+            Find("Retry Panel")?.FindChild("Percentage")?.SetActive(true);
         }
         else
         {

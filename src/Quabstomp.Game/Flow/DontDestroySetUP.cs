@@ -4,7 +4,7 @@ using Quabstomp.Platform.Hosting;
 namespace Quabstomp.Game.Flow;
 
 /// <summary>
-/// Kept through every reload, one per launch: the first one clears "Restart", so the first scene
+/// Kept through every reload, one per launch: the first one clears "Restart" (and the practice toggle), so the first scene
 /// of a launch always shows the menu; the copy each reload brings removes itself.
 /// </summary>
 public sealed class DontDestroySetUP : Behaviour
@@ -21,6 +21,8 @@ public sealed class DontDestroySetUP : Behaviour
         }
         Launch.Scene.KeepThroughReload(Owner);
         Settings.SetInt(Keys.Restart, 0);
+        // A launch starts with normal runs, whatever the last one was left on.
+        Settings.SetInt(Keys.Practice, 0);
         state.created = true;
     }
 }

@@ -19,8 +19,18 @@ public static class Keys
     public const string Skin5 = "Skin5";
     public const string Skin6 = "Skin6";
     public const string CharacterSelect = "CharacterSelect";
+
+    /// <summary>
+    /// The last owned skin worn outside the skins view: what the next launch wears when the game
+    /// closed while the view showed a skin never bought ("CharacterSelect" keeps the browsed one).
+    /// </summary>
+    public const string CharacterWorn = "CharacterWorn";
     public const string HighScore = "HighScore";
     public const string HighScoreX = "HighScoreX";
+
+    /// <summary>Runs started in the endless mode and in Extreme.</summary>
+    public const string Runs = "Runs";
+    public const string RunsX = "RunsX";
 
     /// <summary>0 until the tutorial has shown by itself once.</summary>
     public const string Tutorial = "Tutorial";
@@ -41,7 +51,7 @@ public static class Keys
     public const string Fullscreen = "Fullscreen";
 
     /// <summary>
-    /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyDrop3"
+    /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyCheckpoint3"
     /// (see <see cref="Settings.KeyBindings"/>). A key's stored number, −1 for an emptied slot;
     /// never written: the slot's default key.
     /// </summary>
@@ -60,6 +70,9 @@ public static class Keys
 
     /// <summary>1: the last run completed its level; the next restart moves on. Cleared when used.</summary>
     public const string RestartNext = "RestartNext";
+
+    /// <summary>1: level runs are practice runs (the menu's toggle, the pause panel's switch). Cleared once per launch.</summary>
+    public const string Practice = "Practice";
 
     // Run state: reset at every scene load.
 
@@ -92,6 +105,29 @@ public static class Keys
 
     /// <summary>Best score of the connect mode, stored when a spike ends its run.</summary>
     public const string HighScoreConnect = "HighScoreConnect";
+
+    /// <summary>Best whole percentage a normal run of the level reached; 100 once finished.</summary>
+    public static string LvlBest(int level) => "LvlBest" + LevelText(level);
+
+    /// <summary>Normal runs of the level started (practice runs do not count).</summary>
+    public static string LvlAttempts(int level) => "LvlAttempts" + LevelText(level);
+
+    /// <summary>Best whole percentage a practice run of the level reached, kept apart from the real best.</summary>
+    public static string LvlPracticeBest(int level) => "LvlPracticeBest" + LevelText(level);
+
+    static string LevelText(int level) =>
+        Levels.IsLevel(level) ? level.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : throw new ArgumentOutOfRangeException(nameof(level), level, "only levels 1 to 16 keep a progress");
+
+    /// <summary>
+    /// The keys a run changes and later frames of it read: what a practice rewind puts back.
+    /// Everything else (progress, purchases, the player's settings) keeps its value.
+    /// </summary>
+    public static readonly IReadOnlySet<string> RunKeys = new HashSet<string>(StringComparer.Ordinal)
+    {
+        LvlSelected, Restart, RestartNext, GameOver, GameOverSpace, Score, Life, Shield, GravitySwitch,
+        RowSpawned, PlatformUp, MusicDuration, MusicDurationInt, PercentageInt,
+    };
 
     /// <summary>The ownership key of skin 1 to 6.</summary>
     public static string Skin(int index) => index switch

@@ -31,6 +31,16 @@ public static class LevelStart
         return null;
     }
 
+    /// <summary>Presses the menu's "Connect Button"; null when the connect mode is on its way, else why not.</summary>
+    public static string? StartConnect(Launch launch)
+    {
+        if (launch.Scene.Find(ConnectButton)?.Get<UiButton>() is not { } button)
+            return $"the connect mode cannot be started: the menu's button \"{ConnectButton}\" is not on screen";
+        return button.Click() ? null : $"the connect mode cannot be started: the menu's button \"{ConnectButton}\" refused the press";
+    }
+
+    public const string ConnectButton = "Connect Button";
+
     /// <summary>
     /// Why a level cannot be started with this stored "LvlUnlocked" (a launch raises 0 to 1), or
     /// null; asked before the launch starts, so a refused level spends nothing of the player's.

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quabstomp.Game.Player;
+using Quabstomp.Game.Practice;
 using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Input;
@@ -40,6 +41,7 @@ public sealed partial class gamemanager
     protected override void OnFrame()
     {
         RestartOnSpace();
+        RetryOnKey();
         TogglePause();
         CleanUpAfterRun();
         FadeMusic();
@@ -93,6 +95,9 @@ public sealed partial class gamemanager
 
     bool pausedByPlayer;
 
+    /// <summary>The speed the pause stopped (a switch's dip, slow motion, the UFO's flight), given back at the resume.</summary>
+    float speedBeforePause = 1f;
+
     /// <summary>Only the pause stops the clock.</summary>
     bool ClockStopped => Time.TimeScale == 0f;
 
@@ -101,25 +106,52 @@ public sealed partial class gamemanager
         if (Input.KeyPressed(Key.Space) && Settings.GetInt(Keys.GameOverSpace) == 1) Restart();
     }
 
+    /// <summary>The virtual button of the pad's Back; with the R key it starts the run over at once, also from its end.</summary>
+    public const string RetryButton = "Retry";
+
+    void RetryOnKey()
+    {
+        // Under the settings screen R is no retry: the screen is open over a paused run.
+        if (GameStarted && (Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(RetryButton))
+            && !Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) RetryRun();
+    }
+
     void TogglePause()
     {
         if (!Input.Touch.ButtonPressed("Pause") || Settings.GetInt(Keys.GameOver) != 0 || !GameStarted) return;
         // Over the pause panel, Escape belongs to the settings screen (back, cancel a rebind).
         if (Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) return;
         bool paused = ClockStopped;
-        Time.TimeScale = paused ? 1f : 0f;
-        pausedByPlayer = !paused;
+        if (paused) Continue();
+        else
+        {
+            speedBeforePause = Time.TimeScale;
+            Time.TimeScale = 0f;
+            pausedByPlayer = true;
+        }
         Find("GUI Settings")!.FindChild("Pause")!.SetActive(!paused);
     }
+
+    bool _endRecorded;
 
     void CleanUpAfterRun()
     {
         if (!RunOver) return;
+        RecordRunEnd();
         if (Find("ProgressBar") is { } progress) Destroy(progress);
         if (Find("Power Bar") is { } bar) Destroy(bar);
         MobileControls?.SetActive(false);
         // One waiting routine does what a new one each frame would: the first to end arms Space.
         if (Settings.GetInt(Keys.GameOverSpace) != 1 && !IsRoutineRunning(nameof(RestartSpace))) StartRoutine(RestartSpace);
+    }
+
+    /// <summary>A normal level run that ended keeps its percentage as the best when it beats it (a finish stores 100 itself).</summary>
+    void RecordRunEnd()
+    {
+        if (_endRecorded || !GameStarted) return;
+        _endRecorded = true;
+        if (PracticeMode.InRun(Launch)) return;
+        LevelProgress.RecordEnd(Settings, Settings.GetInt(Keys.LvlSelected), Settings.GetInt(Keys.PercentageInt), practice: false);
     }
 
     void FadeMusic()

@@ -3,6 +3,7 @@ using System.Globalization;
 using Quabstomp.Game.Course;
 using Quabstomp.Game.Frontend;
 using Quabstomp.Game.Player;
+using Quabstomp.Game.Practice;
 using Quabstomp.Platform.Animation;
 using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
@@ -41,6 +42,7 @@ public sealed partial class gamemanager : Behaviour
         Settings.SetInt(Keys.RowSpawned, 0);
         if (Settings.GetInt(Keys.LvlUnlocked) == 0) Settings.SetInt(Keys.LvlUnlocked, 1);
         ApplySound();
+        ShowStoredGraphics();
 
         var tutorial = Find("Main Menu")!.FindChild("Tutorial")!;
         if (Settings.GetInt(Keys.Tutorial) != 0)
@@ -85,6 +87,8 @@ public sealed partial class gamemanager : Behaviour
 
     public void StartGame(int Lvl)
     {
+        // On a tall screen the slid-away menu stays in reach during a run; its buttons start nothing then.
+        if (GameStarted) return;
         // A switch cut short by the end of the last run (a crash, the finish, Home or Retry within
         // its dip) never cleared its flag, and slow motion would never give the speed back.
         Settings.SetInt(Keys.GravitySwitch, 0);
@@ -127,7 +131,17 @@ public sealed partial class gamemanager : Behaviour
         }
 
         PlayTrackFor(Lvl);
+        bool practice = PracticeMode.InRun(Launch);
+        gui.FindChild("Practice")?.SetActive(practice);
+        if (!practice) LevelProgress.CountStart(Settings, Settings.GetInt(Keys.LvlSelected));
         GameStarted = true;
+    }
+
+    /// <summary>A level button of the menu: a practice run when the menu's toggle is on, else a normal one.</summary>
+    public void StartFromMenu(int Lvl)
+    {
+        if (PracticeMode.Chosen(Launch) && Levels.IsLevel(Lvl)) PracticeMode.Start(Launch, Lvl);
+        else StartGame(Lvl);
     }
 
     IEnumerator SpectrumEnable()
@@ -144,13 +158,15 @@ public sealed partial class gamemanager : Behaviour
     public void AddDiamond()
     {
         // The balance saturates at the largest int instead of wrapping round to a debt.
+        // Practice earns nothing: a rewind would pay the same seconds again.
         int diamonds = Settings.GetInt(Keys.Diamonds);
-        if (Settings.GetInt(Keys.GameOver) == 0 && diamonds < int.MaxValue) Settings.SetInt(Keys.Diamonds, diamonds + 1);
+        if (Settings.GetInt(Keys.GameOver) == 0 && diamonds < int.MaxValue && !PracticeMode.InRun(Launch)) Settings.SetInt(Keys.Diamonds, diamonds + 1);
     }
 
     public void Continue()
     {
-        Time.TimeScale = 1f;
+        // A resumed run goes on at the speed it was paused at; anything else resumes at full speed.
+        Time.TimeScale = Paused && speedBeforePause > 0f ? speedBeforePause : 1f;
         pausedByPlayer = false;
     }
 
@@ -158,8 +174,33 @@ public sealed partial class gamemanager : Behaviour
     {
         Time.TimeScale = 1f;
         Settings.SetInt(Keys.Restart, 1);
-        Launch.Scene.RequestReload();
+        // A practice run starts over as a new recording, with no checkpoints.
+        if (PracticeMode.InRun(Launch)) Launch.ReloadAndRecord();
+        else Launch.Scene.RequestReload();
     }
+
+    /// <summary>R, the pad's Back and the pause panel's Restart: the same run again from its start, never the next level.</summary>
+    public void RetryRun()
+    {
+        Settings.SetInt(Keys.RestartNext, 0);
+        Restart();
+    }
+
+    /// <summary>The pause panel's Practice / Normal: the level starts over in the other kind of run.</summary>
+    public void SwitchPractice()
+    {
+        int level = Settings.GetInt(Keys.LvlSelected);
+        if (!Levels.IsLevel(level)) return;
+        if (PracticeMode.InRun(Launch))
+        {
+            PracticeMode.Choose(Launch, false);
+            RetryRun();
+        }
+        else PracticeMode.Start(Launch, level);
+    }
+
+    /// <summary>The pause panel's Settings: the settings screen over the paused run.</summary>
+    public void OpenSettings() => Quabstomp.Game.Settings.SettingsScreen.Open(Launch);
 
     public void Home()
     {
@@ -170,6 +211,7 @@ public sealed partial class gamemanager : Behaviour
 
     public void ShowTutorial()
     {
+        if (GameStarted) return;
         var tutorial = Find("Main Menu")!.FindChild("Tutorial")!;
         tutorial.SetActive(true);
         Find("Player")!.Get<Animator>()!.Enabled = true;
@@ -232,6 +274,17 @@ public sealed partial class gamemanager : Behaviour
     {
         Settings.SetInt(Keys.Sounds, value);
         ApplySound();
+    }
+
+    /// <summary>
+    /// Every load shows the graphics last chosen, so the button's caption, which reads the stored
+    /// choice, says what is on the screen and its next press changes it.
+    /// </summary>
+    void ShowStoredGraphics()
+    {
+        bool low = Settings.GetInt(Keys.Graphics) != 0;
+        CubesFx?.SetActive(!low);
+        Cubes2DFx?.SetActive(low);
     }
 
     /// <summary>A launch started muted stays muted whatever the setting.</summary>

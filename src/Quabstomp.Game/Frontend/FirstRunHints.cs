@@ -7,10 +7,13 @@ namespace Quabstomp.Game.Frontend;
 
 /// <summary>
 /// Shows how to play over the first seconds of the first run of a launch, until the player has
-/// finished a level. The time is game time, so a pause holds the hints up too.
+/// finished a level: from when the get-ready call goes, for eight seconds of game time (a pause
+/// holds them up too).
 /// </summary>
 public sealed class FirstRunHints : Behaviour
 {
+    /// <summary>The get-ready call's time on screen: the hints come as it goes.</summary>
+    public const float DelaySeconds = 1.5f;
     public const float ShownSeconds = 8f;
     public const float FadeSeconds = 1f;
     public const float BackingAlpha = 0.7f;
@@ -18,24 +21,31 @@ public sealed class FirstRunHints : Behaviour
     public SceneObject? Panel;
     public UiText[] Lines = [];
 
+    gamemanager? _controller;
     bool _decided;
+    bool _due;
     double _shownAt;
 
     protected override void OnCreate() => Panel?.SetActive(false);
 
     protected override void OnFrame()
     {
-        var controller = Find("Main Camera")?.Get<gamemanager>();
-        if (controller is null || !controller.GameStarted) return;
-        if (!_decided) Decide();
-        if (Panel is not { ActiveSelf: true }) return;
-
-        double shown = Time.GameTime - _shownAt;
-        if (shown >= ShownSeconds || Settings.GetInt(Keys.GameOver) == 1)
+        if (!_decided)
         {
-            Panel.SetActive(false);
+            _controller ??= Find("Main Camera")?.Get<gamemanager>();
+            if (_controller is not { GameStarted: true }) return;
+            Decide();
+        }
+        // Not this run's, or had their time: nothing more to do in this scene.
+        double shown = Time.GameTime - _shownAt;
+        if (Panel is null || !_due || shown >= ShownSeconds || Settings.GetInt(Keys.GameOver) == 1)
+        {
+            Panel?.SetActive(false);
+            Enabled = false;
             return;
         }
+        if (shown < 0) return;
+        Panel.SetActive(true);
         float alpha = (float)Math.Clamp((ShownSeconds - shown) / FadeSeconds, 0, 1);
         foreach (var line in Lines) line.Color = line.Color.WithAlpha(alpha);
         if (Panel.Get<UiImage>() is { } backing) backing.Color = backing.Color.WithAlpha(BackingAlpha * alpha);
@@ -52,8 +62,8 @@ public sealed class FirstRunHints : Behaviour
 
         var text = ControlHints.FirstRun(KeyBindings.Read(Settings));
         for (int i = 0; i < Lines.Length && i < text.Length; i++) Lines[i].Text = text[i];
-        _shownAt = Time.GameTime;
-        Panel.SetActive(true);
+        _shownAt = Time.GameTime + DelaySeconds;
+        _due = true;
     }
 }
 

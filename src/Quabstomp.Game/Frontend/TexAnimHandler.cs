@@ -125,8 +125,9 @@ public sealed class TexAnimHandler : Behaviour
     {
         int shown = Shown;
         if (shown < 0 || StartTexture) return;
-        if (IsOwned(shown)) { _worn = shown; return; }
+        if (IsOwned(shown)) { Wear(shown); return; }
         int worn = IsOwned(_worn) ? _worn : 0;
+        Wear(worn);
         TextureAnim[shown] = false;
         TextureAnim[worn] = true;
         Settings.SetInt(Keys.CharacterSelect, worn);
@@ -147,7 +148,7 @@ public sealed class TexAnimHandler : Behaviour
             Array.Clear(TextureAnim);
             int stored = StoredSkin();
             TextureAnim[stored] = true;
-            _worn = stored;
+            Wear(stored);
             yield return Wait.Seconds(0.01f);
             StartTexture = false;
             StartRoutine(changeTexture);
@@ -203,7 +204,7 @@ public sealed class TexAnimHandler : Behaviour
 
     void Confirm()
     {
-        _worn = Shown;
+        Wear(Shown);
         Find("Main Camera")!.Get<Animator>()!.SetTrigger("SkinsOff");
         Find("Cube Panel")!.Get<Animator>()!.SetTrigger("Next");
         var textName = Find("TextName")!;
@@ -212,11 +213,25 @@ public sealed class TexAnimHandler : Behaviour
         Find("Main Menu")!.Get<UiButton>()!.Enabled = true;
     }
 
-    /// <summary>The stored skin, when it may be worn; a skin never bought or a value out of range wears skin 0.</summary>
+    /// <summary>
+    /// The stored skin, when it may be worn. A game closed on a skin only browsed to, never bought,
+    /// wears the last owned skin worn before it; with none (or a value out of range), skin 0.
+    /// </summary>
     int StoredSkin()
     {
         int stored = Settings.GetInt(Keys.CharacterSelect);
-        return stored is >= 0 and < SkinCount && IsOwned(stored) ? stored : 0;
+        if (Wearable(stored)) return stored;
+        int worn = Settings.GetInt(Keys.CharacterWorn);
+        return Wearable(worn) ? worn : 0;
+    }
+
+    bool Wearable(int skin) => skin is >= 0 and < SkinCount && IsOwned(skin);
+
+    /// <summary>Remembers an owned skin as the one worn, here and for later launches.</summary>
+    void Wear(int skin)
+    {
+        _worn = skin;
+        if (skin >= 0 && Settings.GetInt(Keys.CharacterWorn) != skin) Settings.SetInt(Keys.CharacterWorn, skin);
     }
 
     void MirrorPlayerFace()

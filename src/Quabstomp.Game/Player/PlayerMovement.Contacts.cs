@@ -6,6 +6,7 @@ using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
 using Quabstomp.Platform.Rendering;
+using Quabstomp.Platform.Timing;
 
 namespace Quabstomp.Game.Player;
 
@@ -42,12 +43,14 @@ public sealed partial class PlayerMovement
     {
         if (other.Name == "UfoTeleport")
         {
-            // Lifted into the saucer; the saucer's body catches it by contact.
+            // Lifted into the saucer; the saucer's body catches it by contact. The lift is a force
+            // for the next physics step, so it is sized by the step's time, not the frame's: the
+            // same rise at any frame rate.
             Enabled = false;
             var body = Body;
             body.UseGravity = false;
             body.Velocity = Vector3.Zero;
-            body.AddForce(Vector3.UnitY * 3000f * Time.FrameTime * 10f);
+            body.AddForce(Vector3.UnitY * 3000f * GameClock.PhysicsStep * 10f);
         }
 
         if (other.Tag == "Obstacle") ObstacleTouched(other);
@@ -67,7 +70,8 @@ public sealed partial class PlayerMovement
     /// <summary>The run is lost: the panel shows, the best score is kept, and the body bursts.</summary>
     public void GameOver()
     {
-        if (Random.Range(0, 5) == 0) AdServices.Of(Launch).Network.ShowInterstitial();
+        // Practice crashes are part of practising: no advert, ever.
+        if (!Practice.PracticeMode.InRun(Launch) && Random.Range(0, 5) == 0) AdServices.Of(Launch).Network.ShowInterstitial();
         if (Launch.MainCamera?.Owner.Get<PlayerPower>() is { } power) power.Enabled = false;
         Settings.SetInt(Keys.GameOver, 1);
         Time.TimeScale = 1f;

@@ -20,17 +20,20 @@ public sealed class PlayerPower : Behaviour
     protected override void OnFrame()
     {
         if (Settings.GetInt(Keys.GameOver) != 0) return;
-        // Without a skin in the scene the last published power stays.
-        if (Launch.Scene.FindComponent<TexAnimHandler>() is not { } skin) return;
         var flags = Flags(Launch);
-        var powers = skin.Powers;
-        flags.Fire = powers[TexAnimHandler.FirePower];
-        flags.Beam = powers[TexAnimHandler.BeamPower];
-        flags.Eye = powers[TexAnimHandler.EyePower];
-        flags.Life = powers[TexAnimHandler.LifePower];
-        flags.Ufo = powers[TexAnimHandler.UfoPower];
-        flags.SlowMo = powers[TexAnimHandler.SlowMoPower];
-        flags.Skull = powers[TexAnimHandler.SkullPower];
+        // Without a skin in the scene (the skin rides on "Player", and the eye clones go on
+        // without it) the last published power stays, and the bodies are still counted.
+        if (Launch.Scene.FindComponent<TexAnimHandler>() is { } skin)
+        {
+            var powers = skin.Powers;
+            flags.Fire = powers[TexAnimHandler.FirePower];
+            flags.Beam = powers[TexAnimHandler.BeamPower];
+            flags.Eye = powers[TexAnimHandler.EyePower];
+            flags.Life = powers[TexAnimHandler.LifePower];
+            flags.Ufo = powers[TexAnimHandler.UfoPower];
+            flags.SlowMo = powers[TexAnimHandler.SlowMoPower];
+            flags.Skull = powers[TexAnimHandler.SkullPower];
+        }
 
         if (Owner.Get<gamemanager>() is not { GameStarted: true } || !flags.Eye) return;
         int bodies = Launch.Scene.FindAllWithTag("Player").Count;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
+using Quabstomp.Game.Practice;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.UI;
@@ -10,7 +11,11 @@ namespace Quabstomp.Game.Player;
 /// <summary>The steps the ways a run ends share: the retry panel, the frozen score, the best score and the level complete.</summary>
 public static class RunEnd
 {
-    public static void ShowRetryPanel(Launch launch) => RetryPanel(launch).SetActive(true);
+    /// <summary>The game-over panel; a practice run goes back to its checkpoint instead.</summary>
+    public static void ShowRetryPanel(Launch launch)
+    {
+        if (!PracticeMode.InRun(launch)) RetryPanel(launch).SetActive(true);
+    }
 
     /// <summary>Endless modes: the best-score panel shows and the score text stops following "Score".</summary>
     public static void FreezeShownScore(Launch launch)
@@ -45,15 +50,22 @@ public static class RunEnd
         settings.SetInt(Keys.GameOver, 1);
         // As every other end of a run: a finish inside a switch's dip or the UFO's flight ends at full speed.
         launch.Clock.TimeScale = 1f;
-        int next = settings.GetInt(Keys.LvlSelected) + 1;
-        if (next >= settings.GetInt(Keys.LvlUnlocked)) settings.SetInt(Keys.LvlUnlocked, next);
-        settings.SetInt(Keys.RestartNext, 1);
+        int level = settings.GetInt(Keys.LvlSelected);
+        bool practice = PracticeMode.InRun(launch);
+        LevelProgress.RecordEnd(settings, level, LevelProgress.Finished, practice);
+        if (!practice)
+        {
+            // Practice opens nothing: only a normal run unlocks and moves on.
+            int next = level + 1;
+            if (next >= settings.GetInt(Keys.LvlUnlocked)) settings.SetInt(Keys.LvlUnlocked, next);
+            settings.SetInt(Keys.RestartNext, 1);
+        }
         launch.PlayOneShot("Crash Hit");
 
         var panel = RetryPanel(launch);
         panel.SetActive(true);
-        panel.FindChild("Retry Button")!.FindChild("Txt1")!.Get<UiText>()!.Text = "Next";
-        panel.FindChild("Title")!.Get<UiText>()!.Text = "Level Complete";
+        panel.FindChild("Retry Button")!.FindChild("Txt1")!.Get<UiText>()!.Text = practice ? "Again" : "Next";
+        panel.FindChild("Title")!.Get<UiText>()!.Text = practice ? "Practice Complete" : "Level Complete";
         launch.PlayOneShot("BoostSFx");
         launch.PlayOneShot("MissionComplete");
 

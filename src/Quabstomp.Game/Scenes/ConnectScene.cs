@@ -16,8 +16,8 @@ namespace Quabstomp.Game.Scenes;
 
 /// <summary>
 /// The connect mode's flat field, built instead of the runner when the menu's "Connect" button
-/// chose it: an orthographic camera looking down -z at the x-y plane, the edge markers and walls
-/// that follow the view, the spike spawner, two balls, the background outlines and the score,
+/// chose it: an orthographic camera looking down -z at the x-y plane, fitting the whole field in,
+/// the edge markers and walls that follow the field, its border, the spike spawner, two balls, the background outlines and the score,
 /// game-over panel and way back to the menu.
 /// </summary>
 public static class ConnectScene
@@ -28,8 +28,12 @@ public static class ConnectScene
     /// <summary>How far inside each edge its marker line lies; spikes come to rest about there.</summary>
     public const float MarkerInset = 0.35f;
 
-    /// <summary>Where the two balls of a new run are made; each then comes in from a corner of its own.</summary>
+    /// <summary>Where the two balls of a new run are made on a wide field; each then comes in from a corner of its own.</summary>
     public static readonly Vector3[] FirstBalls = [new(-3f, -0.5f, 0f), new(3f, -0.5f, 0f)];
+
+    /// <summary>The first balls' places on this field: along its long side, so a tall field starts as a wide one does.</summary>
+    public static Vector3[] FirstBallsOn(PlayField field) =>
+        field.Landscape ? FirstBalls : FirstBalls.Select(p => new Vector3(-p.Y, p.X, p.Z)).ToArray();
 
     /// <summary>Background squares: place, size and turn.</summary>
     static readonly (Vector2 At, float Size, float Degrees)[] Boxes =
@@ -44,14 +48,15 @@ public static class ConnectScene
         var resources = launch.Resources;
 
         var camera = scene.Add(Camera());
-        Background(scene, resources);
+        Background(launch, scene, resources);
         foreach (var piece in Edges()) scene.Add(piece);
+        scene.Add(Frame(resources));
 
         var spawner = new SceneObject("SpawnSpikes");
         spawner.Add(new SpawnSpikes());
         scene.Add(spawner);
 
-        foreach (var at in FirstBalls)
+        foreach (var at in FirstBallsOn(PlayField.For(launch.Input)))
         {
             var ball = resources.BuildTemplate("Ball Player");
             ball.Transform.LocalPosition = at;
@@ -65,7 +70,7 @@ public static class ConnectScene
         scene.Add(bouncer);
         camera.Get<ConnectRun>()!.BouncingSpike = bouncer;
 
-        scene.Add(Gui(launch));
+        scene.Add(ConnectGui.Build(launch));
     }
 
     static SceneObject Camera()
@@ -80,15 +85,18 @@ public static class ConnectScene
     }
 
     /// <summary>"GameObject" gathers the box outlines; the hexagon behind the middle gathers the merge outlines.</summary>
-    static void Background(Scene scene, Platform.Resources.ResourceLibrary resources)
+    static void Background(Launch launch, Scene scene, Platform.Resources.ResourceLibrary resources)
     {
         scene.Add(new SceneObject("GameObject", new Vector3(0f, 0f, -2f)));
         var hexagon = resources.BuildTemplate("HexagonCube");
         hexagon.Transform.LocalPosition = new Vector3(0f, 0.5f, -3f);
         scene.Add(hexagon);
 
-        foreach (var (at, size, degrees) in Boxes)
+        // A tall field has them turned a quarter round with it.
+        bool turned = !PlayField.For(launch.Input).Landscape;
+        foreach (var (spot, size, degrees) in Boxes)
         {
+            var at = turned ? new Vector2(-spot.Y, spot.X) : spot;
             // Placed at the root; each files itself under "GameObject" before its first frame.
             var box = resources.BuildTemplate("Box Outline");
             box.Transform.LocalPosition = new Vector3(at, -2f);
@@ -98,10 +106,22 @@ public static class ConnectScene
         }
     }
 
+    /// <summary>The field's border line and the shading over the view's margins beyond it.</summary>
+    static SceneObject Frame(Platform.Resources.ResourceLibrary resources)
+    {
+        var frame = new SceneObject("Field Frame");
+        frame.Add(new LineRenderer { Color = Neon.Violet.WithAlpha(0.5f), Width = 0.05f });
+        frame.Add(new FieldFrame());
+        var fill = resources.Texture(Content.ConnectArt.Fill);
+        for (int i = 0; i < 4; i++)
+            frame.AddChild(new SceneObject("Margin")).Add(new SpriteRenderer { Texture = fill, Color = new Color(0f, 0f, 0.01f, 0.7f), Billboard = false });
+        return frame;
+    }
+
     /// <summary>The marker lines the spikes slide to, and the walls just outside the view that keep the balls in.</summary>
     static IEnumerable<SceneObject> Edges()
     {
-        (string Marker, string Wall, Vector2 Viewport, bool Across)[] sides =
+        (string Marker, string Wall, Vector2 Side, bool Across)[] sides =
         [
             ("Top", "Wall Top", new(0.5f, 1f), true), ("Down", "Wall Down", new(0.5f, 0f), true),
             ("Left", "Wall Left", new(0f, 0.5f), false), ("Right", "Wall Right", new(1f, 0.5f), false),
@@ -109,47 +129,14 @@ public static class ConnectScene
         foreach (var (marker, wall, viewport, across) in sides)
         {
             var line = new SceneObject(marker);
-            line.Add(new ScreenEdge { Viewport = viewport, Inset = MarkerInset });
+            line.Add(new FieldEdge { Side = viewport, Inset = MarkerInset });
             yield return line;
 
             var block = new SceneObject(wall);
             block.Add(new BoxCollider2D { Size = across ? new Vector2(30f, 1f) : new Vector2(1f, 30f), Bounciness = 1f, Friction = 0f });
             // Its inner face on the edge of the view.
-            block.Add(new ScreenEdge { Viewport = viewport, Inset = -0.5f });
+            block.Add(new FieldEdge { Side = viewport, Inset = -0.5f });
             yield return block;
         }
-    }
-
-    static SceneObject Gui(Launch launch)
-    {
-        var gui = UiKit.Canvas("GUI Settings", sortOrder: 10);
-        int best = launch.Settings.GetInt(Keys.HighScoreConnect);
-
-        var score = UiKit.Group(gui, "Score", UiRect.At(0.5f, 1f, 600, 200, offsetY: -110));
-        UiKit.Label(score, "Score Points", "0", UiRect.At(0.5f, 0.62f, 600, 130), 110, Neon.Magenta).Add(new ScoreUpdate());
-        UiKit.Label(score, "Best Label", "Best " + best.ToString(CultureInfo.InvariantCulture), UiRect.At(0.5f, 0.12f, 600, 50), 36, Neon.Gold);
-
-        // Clear of the bottom row of spikes.
-        UiKit.Label(gui, "Hint", "drag a line from one ball to another", UiRect.At(0.5f, 0f, 1400, 70, offsetY: 170), 44, Neon.Cyan)
-            .Add(new DisableAtStart { time = 4f });
-        UiKit.Button(gui, "Menu Button", "MENU", UiRect.At(0f, 1f, 220, 80, offsetX: 140, offsetY: -70), () => ConnectMode.Leave(launch), Neon.Violet, captionSize: 36);
-
-        RetryPanel(gui, launch);
-        return gui;
-    }
-
-    /// <summary>"Retry Panel": over the whole field, so no new line starts under it.</summary>
-    static void RetryPanel(SceneObject gui, Launch launch)
-    {
-        var retry = UiKit.Panel(gui, "Retry Panel", UiRect.Fill(), Neon.Night.WithAlpha(0.6f), blocksPointer: true);
-        retry.Get<UiImage>()!.CornerRadius = 0;
-        retry.Add(new ConnectGameOver());
-        UiKit.Panel(retry, "Frame", UiRect.At(0.5f, 0.5f, 900, 640), Neon.DeepPurple.WithAlpha(0.92f));
-        UiKit.Label(retry, "Title", "Game Over", UiRect.At(0.5f, 0.5f, 860, 140, offsetY: 220), 96, Neon.Magenta);
-        UiKit.Label(retry, "Final Score", "Score 0", UiRect.At(0.5f, 0.5f, 700, 80, offsetY: 100), 64, Neon.Cyan);
-        UiKit.Label(retry, "Best Score", "Best 0", UiRect.At(0.5f, 0.5f, 700, 60, offsetY: 30), 44, Neon.Gold);
-        UiKit.Button(retry, "Retry Button", "Retry", UiRect.At(0.5f, 0.5f, 560, 120, offsetY: -80), () => ConnectMode.Retry(launch), captionName: "Txt1", captionSize: 56);
-        UiKit.Button(retry, "Home Button", "Menu", UiRect.At(0.5f, 0.5f, 560, 100, offsetY: -220), () => ConnectMode.Leave(launch), Neon.Magenta);
-        retry.SetActive(false);
     }
 }

@@ -4,6 +4,7 @@ using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
 using Quabstomp.Game.Player;
+using Quabstomp.Game.Practice;
 using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Mathematics;
@@ -29,6 +30,7 @@ public static class GuiSection
         Score(gui);
         // The controls come before the panels so that a shown panel covers them.
         MobileControls(gui);
+        PracticeHud(gui);
         PausePanel(gui, controller);
         RetryPanel(gui, controller);
         return gui;
@@ -53,15 +55,15 @@ public static class GuiSection
     static void GetReady(SceneObject gui)
     {
         var call = UiKit.Label(gui, "GetReady", "GET READY!", UiRect.At(0.5f, 0.6f, 1200, 180), 120, Neon.Cyan);
-        call.Add(new DisableAtStart { time = 1.5f });
+        call.Add(new DisableAtStart { time = Frontend.FirstRunHints.DelaySeconds });
         call.SetActive(false);
     }
 
-    /// <summary>How to play, over the first seconds of a launch's first run; above the get-ready call, below the bars.</summary>
+    /// <summary>How to play, over the first seconds of a launch's first run: under the bars, after the get-ready call.</summary>
     static void FirstRunHints(SceneObject gui)
     {
         var watcher = UiKit.Group(gui, "First Run Hints", UiRect.Fill());
-        var panel = UiKit.Panel(watcher, "Hints Panel", UiRect.At(0.5f, 0.79f, 1500, 230), Neon.Night.WithAlpha(Frontend.FirstRunHints.BackingAlpha));
+        var panel = UiKit.Panel(watcher, "Hints Panel", UiRect.At(0.5f, 0.72f, 1500, 220), Neon.Night.WithAlpha(Frontend.FirstRunHints.BackingAlpha));
         var lines = new UiText[4];
         for (int i = 0; i < lines.Length; i++)
             lines[i] = UiKit.Label(panel, "Hint " + (i + 1).ToString(CultureInfo.InvariantCulture), "", UiRect.At(0.5f, 0.83f - i * 0.22f, 1460, 52), i == 0 ? 42 : 36, i == 0 ? Neon.Cyan : Neon.Ink).Get<UiText>()!;
@@ -72,10 +74,12 @@ public static class GuiSection
     static void ProgressBar(SceneObject gui)
     {
         var bar = gui.AddChild(new SceneObject("ProgressBar"));
-        bar.Add(UiRect.At(0.5f, 0.985f, 1000, 14));
+        // Under the power bar, clear of the ceiling line, with its percentage large beside it.
+        bar.Add(UiRect.At(0.5f, 0.875f, 1000, 14));
         bar.Add(new UiImage { Color = Neon.Cyan, FillAmount = 0f, ShowTrack = true, CornerRadius = 7 });
-        UiKit.Label(bar, "Percentage", "0%", UiRect.At(1f, 0.5f, 160, 50, offsetX: 100), 36, Neon.Ink);
+        UiKit.Label(bar, "Percentage", "0%", UiRect.At(1f, 0.5f, 190, 72, offsetX: 115), 56, Neon.Ink, TextAlign.Left);
         bar.Add(new Countdown());
+        bar.Add(new CheckpointMarks { BarWidth = 1000f, MarkColor = Neon.Gold });
         // Under the track's bar, a thin one that fills as the finish line closes in.
         var finish = bar.AddChild(new SceneObject("Finish Bar"));
         finish.Add(UiRect.At(0.5f, 0f, 1000, 6, offsetY: -14));
@@ -95,28 +99,56 @@ public static class GuiSection
         score.SetActive(false);
     }
 
+    /// <summary>
+    /// "Pause": Resume, Restart, the switch between practice and a normal run (levels only),
+    /// Settings (once a settings screen is there to open) and Menu.
+    /// </summary>
     static void PausePanel(SceneObject gui, gamemanager controller)
     {
-        var pause = UiKit.Panel(gui, "Pause", UiRect.Fill(), Neon.Night.WithAlpha(0.75f), blocksPointer: true);
-        UiKit.Label(pause, "Paused", "PAUSED", UiRect.At(0.5f, 0.68f, 1000, 160), 120, Neon.Cyan);
+        // Dark enough that the run's big texts (GET READY!) do not read through the buttons.
+        var pause = UiKit.Panel(gui, "Pause", UiRect.Fill(), Neon.Night.WithAlpha(0.86f), blocksPointer: true);
+        UiKit.Label(pause, "Paused", "PAUSED", UiRect.At(0.5f, 0.84f, 1000, 160), 120, Neon.Cyan);
+        // Clear of the touch pads along the bottom sixth.
+        var column = UiKit.Group(pause, "Pause Buttons", UiRect.At(0.5f, 0.46f, 560, 620));
+        column.Add(new PauseButtons());
         // Resuming also takes the panel away; the controller only sets the clock going again.
-        UiKit.Button(pause, "Resume Button", "Resume", UiRect.At(0.5f, 0.45f, 520, 120), () =>
+        UiKit.Button(column, "Resume Button", "Resume", UiRect.At(0.5f, 0.5f, 520, 96), () =>
         {
             controller.Continue();
             pause.SetActive(false);
         });
-        UiKit.Button(pause, "Pause Settings Button", "Settings", UiRect.At(0.5f, 0.3f, 520, 120), () => SettingsScreen.Open(controller.Launch), Neon.Violet);
-        UiKit.Button(pause, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.15f, 520, 120), controller.Home, Neon.Magenta);
+        UiKit.Button(column, "Pause Restart Button", "Restart  (R)", UiRect.At(0.5f, 0.5f, 520, 96), controller.RetryRun, Neon.Ready);
+        UiKit.Button(column, PauseButtons.PracticeSwitch, "Practice", UiRect.At(0.5f, 0.5f, 520, 96), controller.SwitchPractice, Neon.Gold);
+        UiKit.Button(column, PauseButtons.SettingsButton, "Settings", UiRect.At(0.5f, 0.5f, 520, 96), controller.OpenSettings, Neon.Violet);
+        UiKit.Button(column, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.5f, 520, 96), controller.Home, Neon.Magenta);
         pause.SetActive(false);
+    }
+
+    /// <summary>"Practice": what a practice run shows over the course, and its checkpoint button for mouse and touch.</summary>
+    static void PracticeHud(SceneObject gui)
+    {
+        var practice = UiKit.Group(gui, "Practice", UiRect.At(0f, 1f, 520, 230, offsetX: 290, offsetY: -150));
+        var run = practice.Add(new PracticeRun());
+        UiKit.Label(practice, "Practice Title", "PRACTICE", UiRect.At(0.5f, 0.86f, 520, 64), 52, Neon.Gold, TextAlign.Left);
+        UiKit.Label(practice, "Counts", "checkpoints 0   deaths 0", UiRect.At(0.5f, 0.62f, 520, 44), 30, Neon.Ink, TextAlign.Left);
+        UiKit.Button(practice, "Checkpoint Button", "CHECKPOINT  (C)", UiRect.At(0f, 0.2f, 360, 80, offsetX: 180), run.DropCheckpoint, Neon.Gold, captionSize: 32);
+        var note = UiKit.Label(practice, PracticeRun.NoteName, "checkpoint!", UiRect.At(1f, 0.2f, 200, 60, offsetX: -40), 36, Neon.Ready);
+        note.SetActive(false);
+        practice.SetActive(false);
     }
 
     static void RetryPanel(SceneObject gui, gamemanager controller)
     {
         var retry = UiKit.Panel(gui, "Retry Panel", UiRect.At(0.5f, 0.5f, 900, 640), Neon.DeepPurple.WithAlpha(0.92f), blocksPointer: true);
         UiKit.Label(retry, "Title", "Game Over", UiRect.At(0.5f, 0.85f, 860, 140), 96, Neon.Magenta);
-        var progress = UiKit.Label(retry, "Percentage", "0%", UiRect.At(0.5f, 0.64f, 600, 100), 72, Neon.Cyan);
+        var progress = UiKit.Label(retry, "Percentage", "0%", UiRect.At(0.5f, 0.67f, 600, 96), 80, Neon.Cyan);
         progress.Add(new ScoreUpdate());
         progress.SetActive(false);
+        // The run's record under its percentage: "best 63%" and "attempt 12" (levels only).
+        var record = UiKit.Group(retry, "Run Record", UiRect.At(0.5f, 0.545f, 860, 56));
+        record.Add(new RunRecordRow());
+        UiKit.Label(record, RunRecordRow.BestName, "", UiRect.At(0.27f, 0.5f, 420, 56), 42, Neon.Gold);
+        UiKit.Label(record, RunRecordRow.AttemptName, "", UiRect.At(0.73f, 0.5f, 420, 56), 42, Neon.Ink);
         UiKit.Button(retry, "Retry Button", "Retry", UiRect.At(0.5f, 0.38f, 560, 130), controller.Restart, captionName: "Txt1", captionSize: 56);
         UiKit.Button(retry, "Home Button", "Menu", UiRect.At(0.5f, 0.15f, 560, 110), controller.Home, Neon.Magenta);
         retry.SetActive(false);

@@ -69,15 +69,60 @@ public static class MenuSection
             var rect = UiRect.At(0.125f + column * 0.25f, 0.875f - row * 0.25f, 170, 100);
             int chosen = level;
             var button = UiKit.Button(grid, ModesLocked.ButtonName(level), level.ToString(CultureInfo.InvariantCulture), rect,
-                () => controller.StartGame(chosen), level <= 8 ? Neon.Cyan : Neon.Magenta, captionSize: 52);
+                () => controller.StartFromMenu(chosen), level <= 8 ? Neon.Cyan : Neon.Magenta, captionSize: 52);
+            Badge(launch, button);
             Lockable(launch, button);
         }
 
         var modes = UiKit.Group(panel, "Modes", UiRect.At(0.62f, 0.2f, 760, 110));
-        UiKit.Button(modes, LevelStart.EndlessButton, "ENDLESS", UiRect.At(0.25f, 0.5f, 360, 100), () => controller.StartGame(Levels.Endless), Neon.Ready);
+        var endless = UiKit.Button(modes, LevelStart.EndlessButton, "ENDLESS", UiRect.At(0.25f, 0.5f, 360, 100), () => controller.StartGame(Levels.Endless), Neon.Ready);
+        ModeRecordLine(endless, Levels.Endless, Neon.Ready);
         var extreme = UiKit.Button(modes, ModesLocked.ExtremeButton, "EXTREME", UiRect.At(0.75f, 0.5f, 360, 100), () => controller.StartGame(Levels.Extreme), Neon.Danger);
+        ModeRecordLine(extreme, Levels.Extreme, Neon.Danger);
         Lockable(launch, extreme);
+        PracticeToggle(launch, panel);
     }
+
+    /// <summary>A level button's best: the number moves up for a thin bar and "63%" under it, and a mark shows once it is finished.</summary>
+    static void Badge(Launch launch, SceneObject button)
+    {
+        var caption = button.FindChild("Text")!.Get<UiRect>()!;
+        caption.OffsetMin = new Vector2(caption.OffsetMin.X, caption.OffsetMin.Y + 26);
+        var track = UiKit.Panel(button, LevelBadge.BarName, UiRect.At(0.5f, 0f, 96, 8, offsetX: -26, offsetY: 16), Neon.Ready);
+        var bar = track.Get<UiImage>()!;
+        bar.ShowTrack = true;
+        bar.FillAmount = 0f;
+        bar.CornerRadius = 4;
+        UiKit.Label(button, LevelBadge.TextName, "0%", UiRect.At(1f, 0f, 64, 28, offsetX: -44, offsetY: 17), 22, Neon.Ink, TextAlign.Right);
+        var mark = button.AddChild(new SceneObject(LevelBadge.MarkName));
+        mark.Add(UiRect.At(1f, 1f, 30, 30, offsetX: -18, offsetY: -18));
+        mark.Add(new UiImage { Texture = launch.Resources.Texture("Check") });
+        mark.SetActive(false);
+        button.Add(new LevelBadge { RunColor = Neon.Ready, PracticeColor = Neon.Gold, EmptyColor = Neon.Ink.WithAlpha(0.5f) });
+    }
+
+    /// <summary>The mode button's caption moves up for its record line.</summary>
+    static void ModeRecordLine(SceneObject button, int mode, Color color)
+    {
+        var caption = button.FindChild("Text")!.Get<UiRect>()!;
+        caption.OffsetMin = new Vector2(caption.OffsetMin.X, caption.OffsetMin.Y + 28);
+        UiKit.Label(button, "Record", "", UiRect.At(0.5f, 0f, 340, 30, offsetY: 20), 24, color.WithAlpha(0.85f)).Add(new ModeRecord { Mode = mode });
+    }
+
+    /// <summary>Left of the level grid: when on, the level buttons start practice runs.</summary>
+    static void PracticeToggle(Launch launch, SceneObject panel)
+    {
+        var toggle = UiKit.Button(panel, PracticeToggleName, ToggleCaption(launch), UiRect.At(0.3f, 0.52f, 340, 90), () => { }, Neon.Gold, captionSize: 36);
+        toggle.Get<UiButton>()!.OnClick = () =>
+        {
+            Practice.PracticeMode.Choose(launch, !Practice.PracticeMode.Chosen(launch));
+            UiKit.TextOf(toggle, "Text").Text = ToggleCaption(launch);
+        };
+    }
+
+    public const string PracticeToggleName = "Practice Toggle";
+
+    static string ToggleCaption(Launch launch) => Practice.PracticeMode.Chosen(launch) ? "PRACTICE: ON" : "PRACTICE: OFF";
 
     /// <summary>Starts refusing presses; its lock opens it once the level is reached.</summary>
     static void Lockable(Launch launch, SceneObject button)
@@ -119,9 +164,18 @@ public static class MenuSection
         UiKit.Button(row, "Quit Button", "QUIT", UiRect.At(x += Step, 0.5f, Width, 84), launch.RequestQuit, Neon.Danger);
     }
 
-    /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open.</summary>
-    static void ConnectEntry(Launch launch, SceneObject panel) =>
-        UiKit.Button(panel, "Connect Button", "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
+    /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open, with its best score once there is one.</summary>
+    static void ConnectEntry(Launch launch, SceneObject panel)
+    {
+        var button = UiKit.Button(panel, LevelStart.ConnectButton, "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
+        int best = launch.Settings.GetInt(Keys.HighScoreConnect);
+        if (best <= 0) return;
+        var caption = button.FindChild("Text")!.Get<UiRect>()!;
+        caption.AnchorMin = new Vector2(0f, 0.36f);
+        caption.OffsetMin = new Vector2(6f, 0f);
+        UiKit.Label(button, "Best", "BEST " + best.ToString(CultureInfo.InvariantCulture),
+            UiRect.At(0.5f, 0.2f, 288, 36), 28, Neon.Gold);
+    }
 
     public static string GraphicsCaption(int stored) => stored != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
 

@@ -49,7 +49,7 @@ public static class SettingsSection
     static void Slider(SceneObject column, string caption, float y, Func<int> read, Action<int> write)
     {
         var label = UiKit.Label(column, caption + " Label", caption, UiRect.At(0.5f, y, 800, 60), 40, Neon.Ink);
-        var track = UiKit.Group(column, caption + " Slider", UiRect.At(0.5f, y - 0.11f, 720, 56));
+        var track = UiKit.Group(column, caption + " Slider", UiRect.At(0.5f, y - 0.11f, 640, 56));
         // Clear colours: the button only takes the press; the bar draws the level.
         track.Add(new UiButton { NormalColor = Color.Clear, HoverColor = Color.Clear, PressedColor = Color.Clear, DisabledColor = Color.Clear });
         var fill = track.Add(new UiImage { Color = Neon.Cyan, FillAmount = 1f, ShowTrack = true, CornerRadius = 28 });
@@ -64,25 +64,25 @@ public static class SettingsSection
     /// <summary>One row an action: its name, then a button a slot that waits for the next key pressed.</summary>
     static void KeyRows(SceneObject box, SettingsScreen screen)
     {
-        var column = UiKit.Group(box, "Keys", UiRect.At(0.715f, 0.55f, 960, 620));
+        var column = UiKit.Group(box, "Keys", UiRect.At(0.73f, 0.55f, 960, 620));
         UiKit.Label(column, "Keys Title", "KEYS  (click one, then press the new key)", UiRect.At(0.5f, 0.97f, 960, 56), 32, Neon.Ink);
         var captions = new UiText[KeyBindings.Actions.Count][];
         for (int action = 0; action < KeyBindings.Actions.Count; action++)
         {
             var bindable = KeyBindings.Actions[action];
-            float y = 0.84f - action * 0.13f;
-            UiKit.Label(column, bindable.Button + " Keys Label", bindable.Caption, UiRect.At(0.14f, y, 270, 70), 36, Neon.Cyan);
+            float y = 0.86f - action * 0.105f;
+            UiKit.Label(column, bindable.Button + " Keys Label", bindable.Caption, UiRect.At(0.13f, y, 250, 58), 30, Neon.Cyan);
             captions[action] = new UiText[KeyBindings.Slots];
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
             {
                 int a = action, s = slot;
-                var button = UiKit.Button(column, SlotName(bindable.Button, slot), "-", UiRect.At(0.42f + slot * 0.2f, y, 180, 70),
-                    () => screen.BeginRebind(a, s), Neon.Magenta, captionSize: 30);
+                var button = UiKit.Button(column, SlotName(bindable.Button, slot), "-", UiRect.At(0.4f + slot * 0.22f, y, 200, 58),
+                    () => screen.BeginRebind(a, s), Neon.Magenta, captionSize: 28);
                 captions[action][slot] = UiKit.TextOf(button, "Text");
             }
         }
         screen.SlotCaptions = captions;
-        UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.62f, 0.04f, 420, 70), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.62f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
     }
 
     /// <summary>"Jump Key 1" … "Drop Key 3".</summary>

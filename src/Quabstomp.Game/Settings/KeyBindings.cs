@@ -22,12 +22,15 @@ public sealed class KeyBindings
         new("GravitySwitch", "Gravity switch", [Key.G, Key.Up, null]),
         new("Boost", "Boost", [Key.B, Key.Right, null]),
         new("Drop", "Drop", [Key.D, Key.Down, null]),
+        new("Checkpoint", "Checkpoint", [Key.C, null, null]),
     ];
 
     /// <summary>Keys with a fixed role, never bound: what each is kept for.</summary>
     public static readonly IReadOnlyDictionary<Key, string> Reserved = new Dictionary<Key, string>
     {
         [Key.Escape] = "pause and back",
+        // Read as a key, as Space is after a run: bound to anything else it would also retry.
+        [Key.R] = "retry",
         [Key.Backspace] = "clearing a key",
         [Key.F1] = "the controls help",
         [Key.F11] = "fullscreen",

@@ -4,7 +4,7 @@ using Quabstomp.Platform.Storage;
 namespace Quabstomp.Game.Settings;
 
 /// <summary>
-/// What "Reset progress" clears: unlocked levels and best scores, as on a first launch. Diamonds,
+/// What "Reset progress" clears: unlocked levels, best scores, each level's record and the runs, as on a first launch. Diamonds,
 /// bought skins and the player's settings are kept: they were paid for or chosen, not earned by
 /// playing a level.
 /// </summary>
@@ -21,5 +21,7 @@ public static class ProgressReset
         // Level 1 stays open, as the controller opens it on a first launch.
         store.SetInt(Keys.LvlUnlocked, 1);
         foreach (var key in Cleared) store.SetInt(key, 0);
+        // Each level's best, practice best and attempts, and the endless runs.
+        LevelProgress.Forget(store);
     }
 }

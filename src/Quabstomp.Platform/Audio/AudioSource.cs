@@ -57,6 +57,16 @@ public sealed class AudioSource : Component
 
     internal void Finish() => IsPlaying = false;
 
+    /// <summary>Moves the clip's playhead (in samples of the clip's rate), for a return to an earlier moment.</summary>
+    public void Seek(double playhead)
+    {
+        Playhead = Math.Max(0, playhead);
+        MixedGain = float.NaN;
+    }
+
+    /// <summary>Forgets the one-shots not yet played (their log stays).</summary>
+    internal void DropOneShots() => _oneShots.Clear();
+
     internal sealed class OneShot(AudioClip clip, float volume)
     {
         public AudioClip Clip { get; } = clip;

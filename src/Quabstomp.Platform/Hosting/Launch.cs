@@ -52,8 +52,8 @@ public sealed class Launch : IDisposable
     public ClassWideState ClassWide { get; }
     public Scene Scene { get; }
     public RoutineScheduler Routines { get; }
-    public PhysicsWorld3D Physics { get; }
-    public PhysicsWorld2D Physics2D { get; }
+    public PhysicsWorld3D Physics { get; private set; }
+    public PhysicsWorld2D Physics2D { get; private set; }
     public AudioSettings Audio { get; }
 
     /// <summary>Set when the game asks to quit (a menu's quit button); hosts end the loop after the frame.</summary>
@@ -80,7 +80,8 @@ public sealed class Launch : IDisposable
     public void RunFrame(float unscaledSeconds, IReadOnlyList<InputEvent> events)
     {
         if (!_started) Start();
-        var stages = Stages;
+        if (Recording is { } recording && !Rewinding) recording.Frames.Add(new ReplayFrame(unscaledSeconds, events.ToArray()));
+        var stages = Rewinding ? null : Stages;
         stages?.Begin();
         int steps = Clock.BeginFrame(unscaledSeconds);
 
@@ -118,15 +119,104 @@ public sealed class Launch : IDisposable
         stages?.Lap(FrameStages.Routines);
         Scene.RunEndOfFrameDestruction();
         stages?.Lap(FrameStages.Destruction);
-        if (Scene.ReloadRequested) Scene.Reload(() => _game.BuildScene(this));
+        if (_rewind is { } rewind && !Rewinding)
+        {
+            _rewind = null;
+            Rewind(rewind);
+        }
+        else if (Scene.ReloadRequested) ReloadScene();
         stages?.Lap(FrameStages.Reload);
-        Settings.SaveIfChanged(Clock.UnscaledTime);
+        if (!Rewinding) Settings.SaveIfChanged(Clock.UnscaledTime);
         if (stages is not null)
         {
             stages.Lap(FrameStages.Save);
             stages.Frames++;
         }
     }
+
+    // ---- rewinding ----
+
+    bool _recordFromNextLoad;
+    RewindRequest? _rewind;
+
+    /// <summary>Frames played since the scene load <see cref="ReloadAndRecord"/> asked for; null when none is kept.</summary>
+    public RewindRecording? Recording { get; private set; }
+
+    /// <summary>True while a rewind runs recorded frames again: nothing is shown or heard of them.</summary>
+    public bool Rewinding { get; private set; }
+
+    /// <summary>How many rewinds this launch has done; a host that times frames restarts its clock when it changes.</summary>
+    public int RewindCount { get; private set; }
+
+    /// <summary>
+    /// Reloads the scene after this frame and records every frame from then on, so that the launch
+    /// can later return to the end of any of them (<see cref="RequestRewind"/>). The physics worlds
+    /// start empty at that load. Any other reload ends the recording.
+    /// </summary>
+    public void ReloadAndRecord()
+    {
+        _recordFromNextLoad = true;
+        Scene.RequestReload();
+    }
+
+    /// <summary>
+    /// After this frame, returns to the end of the first <paramref name="frames"/> recorded frames:
+    /// the clock, random source, held input, gravity and the settings <paramref name="restoreSetting"/>
+    /// selects are put back as they were at the recorded load, the scene is built anew and the frames
+    /// run again without being shown. The frames after those are dropped from the recording, held
+    /// input is let go, and <paramref name="afterwards"/> runs on the scene as it then stands.
+    /// </summary>
+    public void RequestRewind(int frames, Func<string, bool> restoreSetting, Action? afterwards = null)
+    {
+        if (Recording is null) throw new InvalidOperationException("nothing is recorded to rewind: reload with ReloadAndRecord first");
+        _rewind = new RewindRequest(Math.Clamp(frames, 0, Recording.FrameCount), restoreSetting, afterwards);
+    }
+
+    void ReloadScene()
+    {
+        if (_recordFromNextLoad)
+        {
+            _recordFromNextLoad = false;
+            Recording = new RewindRecording(Clock.Capture(), Random.State, Settings.Snapshot(), Input.Capture(), Physics.Gravity);
+            ResetPhysics(Physics.Gravity);
+        }
+        else Recording = null;
+        Scene.Reload(() => _game.BuildScene(this));
+    }
+
+    void Rewind(RewindRequest request)
+    {
+        var recording = Recording!;
+        Clock.Restore(recording.Clock);
+        Random.State = recording.Random;
+        Settings.Restore(recording.Settings, request.RestoreSetting);
+        Input.Restore(recording.Input);
+        ResetPhysics(recording.Gravity);
+        Scene.Reload(() => _game.BuildScene(this));
+
+        Rewinding = true;
+        try
+        {
+            for (int i = 0; i < request.Frames; i++) RunFrame(recording.Frames[i].FrameTime, recording.Frames[i].Events);
+        }
+        finally { Rewinding = false; }
+        recording.Frames.RemoveRange(request.Frames, recording.Frames.Count - request.Frames);
+
+        Input.ReleaseAll();
+        // The replayed frames' sounds were never heard; they must not all start now.
+        foreach (var source in Scene.Components<AudioSource>()) source.DropOneShots();
+        RewindCount++;
+        request.Afterwards?.Invoke();
+    }
+
+    void ResetPhysics(System.Numerics.Vector3 gravity)
+    {
+        Physics.Dispose();
+        Physics = new PhysicsWorld3D(this) { Gravity = gravity };
+        Physics2D = new PhysicsWorld2D(this) { Gravity = Physics2D.Gravity };
+    }
+
+    sealed record RewindRequest(int Frames, Func<string, bool> RestoreSetting, Action? Afterwards);
 
     /// <summary>A fresh instance of a template, added to the scene at a pose; its root is named template + "(Clone)".</summary>
     public SceneObject Instantiate(string template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)

@@ -112,4 +112,33 @@ public sealed class InputState
     }
 
     internal void AddSimulatedKey(Key key) => _keysPressed.Add(key);
+
+    internal InputMemento Capture() =>
+        new(ScreenWidth, ScreenHeight, PointerPosition, PointerDownPosition, PointerHeld, Touch.HeldButtons());
+
+    /// <summary>Puts back what <see cref="Capture"/> saw, as a rewind replays the frames since.</summary>
+    internal void Restore(InputMemento memento)
+    {
+        ScreenWidth = memento.ScreenWidth;
+        ScreenHeight = memento.ScreenHeight;
+        PointerPosition = memento.PointerPosition;
+        PointerDownPosition = memento.PointerDownPosition;
+        PointerHeld = memento.PointerHeld;
+        PointerWentDown = PointerWentUp = PointerTakenByUi = false;
+        _keysPressed.Clear();
+        Touch.RestoreHeld(memento.HeldButtons);
+    }
+
+    /// <summary>
+    /// Nothing held any more: after a rewind the devices, not the replayed frames, say what is
+    /// down, so the next real press of a button counts as a press.
+    /// </summary>
+    internal void ReleaseAll()
+    {
+        PointerHeld = false;
+        Touch.RestoreHeld([]);
+    }
 }
+
+/// <summary>The held part of the input, as a rewind needs it back.</summary>
+internal sealed record InputMemento(int ScreenWidth, int ScreenHeight, Vector2 PointerPosition, Vector2 PointerDownPosition, bool PointerHeld, string[] HeldButtons);

@@ -1,6 +1,6 @@
 namespace Quabstomp.Platform.Input;
 
-/// <summary>How a key is written for a player: "Left Shift", "7", "Numpad 7", "[".</summary>
+/// <summary>How a key is written for a player: "Left Shift", "7", "Num 7", "[".</summary>
 public static class KeyNames
 {
     static readonly Dictionary<Key, string> Special = new()
@@ -11,15 +11,15 @@ public static class KeyNames
         [Key.Backslash] = "\\", [Key.Semicolon] = ";", [Key.Apostrophe] = "'", [Key.Comma] = ",",
         [Key.Period] = ".", [Key.Slash] = "/", [Key.Grave] = "`",
         [Key.LeftControl] = "Left Ctrl", [Key.RightControl] = "Right Ctrl",
-        [Key.KpDecimal] = "Numpad .", [Key.KpDivide] = "Numpad /", [Key.KpMultiply] = "Numpad *",
-        [Key.KpSubtract] = "Numpad -", [Key.KpAdd] = "Numpad +", [Key.KpEnter] = "Numpad Enter",
+        [Key.KpDecimal] = "Num .", [Key.KpDivide] = "Num /", [Key.KpMultiply] = "Num *",
+        [Key.KpSubtract] = "Num -", [Key.KpAdd] = "Num +", [Key.KpEnter] = "Num Enter",
     };
 
     public static string Of(Key key)
     {
         if (Special.TryGetValue(key, out var name)) return name;
         string raw = key.ToString();
-        if (raw.StartsWith("Kp", StringComparison.Ordinal)) return "Numpad " + raw[2..];
+        if (raw.StartsWith("Kp", StringComparison.Ordinal)) return "Num " + raw[2..];
         // "LeftShift" → "Left Shift", "PageUp" → "Page Up".
         var text = new System.Text.StringBuilder(raw.Length + 2);
         for (int i = 0; i < raw.Length; i++)

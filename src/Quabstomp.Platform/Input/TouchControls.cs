@@ -4,7 +4,8 @@ namespace Quabstomp.Platform.Input;
 
 /// <summary>
 /// The touch-controls layer: named virtual buttons (pressed this frame, held), numbered touch
-/// zones of the shown controller, and simulated key presses, which arrive at the next frame.
+/// zones of the shown controller (a zone may press and hold a virtual button of its own), and
+/// simulated key presses, which arrive at the next frame.
 /// </summary>
 public sealed class TouchControls
 {
@@ -48,6 +49,16 @@ public sealed class TouchControls
     }
 
     public void SimulateKeyPress(int virtualKeyCode) => _simulatedNextFrame.Add(virtualKeyCode);
+
+    internal string[] HeldButtons() => _held.Order(StringComparer.Ordinal).ToArray();
+
+    internal void RestoreHeld(IEnumerable<string> held)
+    {
+        _held.Clear();
+        _held.UnionWith(held);
+        _pressedThisFrame.Clear();
+        _simulatedNextFrame.Clear();
+    }
 
     internal void BeginFrame()
     {

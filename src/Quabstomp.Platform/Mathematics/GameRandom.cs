@@ -22,6 +22,13 @@ public sealed class GameRandom
         _state = (z ^ (z >> 31)) | 1UL;
     }
 
+    /// <summary>The generator's whole state, for a rewind to put back.</summary>
+    internal ulong State
+    {
+        get => _state;
+        set => _state = value == 0 ? 1UL : value;
+    }
+
     ulong Next()
     {
         _state ^= _state << 13;

@@ -60,6 +60,18 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>
+    /// Puts back the value <paramref name="snapshot"/> held for every key <paramref name="restore"/>
+    /// selects (0 where it held none); every other key keeps its value.
+    /// </summary>
+    public void Restore(SettingsSnapshot snapshot, Func<string, bool> restore)
+    {
+        foreach (var key in _ints.Keys.Concat(snapshot.Ints.Keys).Distinct(StringComparer.Ordinal).ToArray())
+            if (restore(key)) SetInt(key, snapshot.Ints.TryGetValue(key, out int value) ? value : 0);
+        foreach (var key in _floats.Keys.Concat(snapshot.Floats.Keys).Distinct(StringComparer.Ordinal).ToArray())
+            if (restore(key)) SetFloat(key, snapshot.Floats.TryGetValue(key, out float value) ? value : 0f);
+    }
+
+    /// <summary>
     /// Keeps a stored int inside the range the game can use, with a warning when it was outside
     /// (a hand-edited or damaged file). A key never written is left unwritten.
     /// </summary>
@@ -81,7 +93,8 @@ public sealed class SettingsStore : IDisposable
     public void SaveIfChanged(double realTimeNow, bool force = false)
     {
         if (!HasUnsavedChanges && !_saves.RetryNeeded) return;
-        if (!force && realTimeNow - _lastSaveAt < SaveInterval) return;
+        // A clock put back by a rewind counts as due, not as a long wait.
+        if (!force && realTimeNow >= _lastSaveAt && realTimeNow - _lastSaveAt < SaveInterval) return;
         _saves.Submit(Snapshot());
         _lastSaveAt = realTimeNow;
         HasUnsavedChanges = false;

@@ -37,6 +37,20 @@ public sealed class GameClock
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    internal ClockState Capture() => new(_timeScale, _physicsOwed, ScaledFrameTime, UnscaledFrameTime, GameTime, UnscaledTime, FrameCount);
+
+    /// <summary>Puts the clock back where <see cref="Capture"/> found it: a rewind replays frames from there.</summary>
+    internal void Restore(ClockState state)
+    {
+        _timeScale = state.TimeScale;
+        _physicsOwed = state.PhysicsOwed;
+        ScaledFrameTime = state.ScaledFrameTime;
+        UnscaledFrameTime = state.UnscaledFrameTime;
+        GameTime = state.GameTime;
+        UnscaledTime = state.UnscaledTime;
+        FrameCount = state.FrameCount;
+    }
+
     /// <summary>Starts a frame: returns how many physics steps it owes.</summary>
     internal int BeginFrame(float unscaledSeconds)
     {
@@ -58,3 +72,6 @@ public sealed class GameClock
         return steps;
     }
 }
+
+/// <summary>Everything the clock holds, as a rewind needs it back.</summary>
+internal readonly record struct ClockState(float TimeScale, double PhysicsOwed, float ScaledFrameTime, float UnscaledFrameTime, double GameTime, double UnscaledTime, long FrameCount);

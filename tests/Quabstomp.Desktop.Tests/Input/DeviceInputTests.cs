@@ -55,11 +55,13 @@ public class DeviceInputTests
         Assert.Equal([InputEvent.ButtonUp(button)], Release(key));
     }
 
-    [Fact]
-    public void Enter_presses_its_key_without_holding_a_button()
+    [Theory]
+    [InlineData(KeyboardKey.Enter, Key.Enter)]
+    [InlineData(KeyboardKey.R, Key.R)]
+    public void Enter_and_r_press_their_key_without_holding_a_button(KeyboardKey key, Key gameKey)
     {
-        Assert.Equal([InputEvent.KeyPress(Key.Enter)], Press(KeyboardKey.Enter));
-        Assert.Empty(Release(KeyboardKey.Enter));
+        Assert.Equal([InputEvent.KeyPress(gameKey)], Press(key));
+        Assert.Empty(Release(key));
     }
 
     [Fact]

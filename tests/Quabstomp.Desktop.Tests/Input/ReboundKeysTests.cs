@@ -42,7 +42,7 @@ public class ReboundKeysTests
     [Fact]
     public void Stored_keys_replace_the_defaults_and_free_the_old_ones()
     {
-        var store = Store((Keys.KeySlot("Jump", 1), (int)Key.J), (Keys.KeySlot("Drop", 2), -1));
+        var store = Store((Keys.KeySlot("Jump", 1), (int)Key.J), (Keys.KeySlot("Drop", 2), -1), (Keys.KeySlot("Checkpoint", 1), (int)Key.V));
         var input = new DeviceInput(InputBindings.For(KeyBindings.Read(store)));
         Poll(input);
 
@@ -52,6 +52,8 @@ public class ReboundKeysTests
         Assert.Empty(Press(input, KeyboardKey.Down));
         Assert.Equal([InputEvent.ButtonDown("Drop")], Press(input, KeyboardKey.D));
         Assert.Contains(InputEvent.ButtonDown("Pause"), Press(input, KeyboardKey.Escape));
+        Assert.Equal([InputEvent.ButtonDown("Checkpoint")], Press(input, KeyboardKey.V));
+        Assert.Empty(Press(input, KeyboardKey.C));
     }
 
     [Fact]

@@ -10,9 +10,12 @@ namespace Quabstomp.Game.Tests.Connect;
 public static class ConnectField
 {
     /// <summary>Launches, lets the menu come up, and presses "Connect".</summary>
-    public static TestGame Start(int seed = 7, params (string Key, int Value)[] stored)
+    public static TestGame Start(int seed = 7, params (string Key, int Value)[] stored) => Start(seed, 1920, 1080, stored);
+
+    /// <summary>The same in a window of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public static TestGame Start(int seed, int width, int height, params (string Key, int Value)[] stored)
     {
-        var game = TestGame.Start(seed, stored: [(Keys.Tutorial, 1), .. stored]);
+        var game = TestGame.Start(seed, width: width, height: height, stored: [(Keys.Tutorial, 1), .. stored]);
         game.StepFrames(1);
         game.PressAndReload("Connect Button");
         return game;
@@ -71,6 +74,26 @@ public static class ConnectField
         ball.Transform.Position = (tip + outward * 0.6f) with { Z = 0 };
         ball.Get<Platform.Physics.Rigidbody2D>()!.Velocity = new Vector2(-outward.X, -outward.Y) * 2f;
     }
+
+    /// <summary>Sends a ball into an armed edge spike and waits for the run to end.</summary>
+    public static void CrashABall(this TestGame game)
+    {
+        static bool Armed(SceneObject s) => s.Get<Platform.Physics.PolygonCollider2D>()!.Enabled && !s.Get<SpikeMove>()!.SpikeBackDown;
+        Assert.True(game.StepUntil(() => game.EdgeSpikes().Any(Armed), 120), "no spike ever armed");
+        game.Balls()[0].SendInto(game.EdgeSpikes().First(Armed));
+        Assert.True(game.StepUntil(game.RunOver, 60), "a ball sent into an armed spike did not end the run");
+    }
+
+    /// <summary>Brings the gold spike in, as ten points do, and returns it.</summary>
+    public static SceneObject BringInGoldSpike(this TestGame game)
+    {
+        game.Settings.SetInt(Keys.Score, 10);
+        game.StepFrames(2);
+        return game.Require("Spike Bounce(Clone)");
+    }
+
+    /// <summary>The field as the window's shape makes it: 19.2 by 10.8 units wide, or 10.8 by 19.2 tall.</summary>
+    public static (float Width, float Height) FieldSize(int width, int height) => width >= height ? (19.2f, 10.8f) : (10.8f, 19.2f);
 
     static void Pointer(TestGame game, Vector3 world, Func<float, float, InputEvent> make)
     {

@@ -56,7 +56,7 @@ public sealed class ConnectModeTests
     {
         using var game = ConnectField.Start();
         game.SettleIn();
-        if (afterGameOver) CrashABall(game);
+        if (afterGameOver) game.CrashABall();
         game.PressAndReload(button);
 
         Assert.NotNull(game.Find("Main Menu"));
@@ -119,15 +119,6 @@ public sealed class ConnectModeTests
         Assert.True(game.DragOnto(dragger, touched), "no connection before the crash");
         game.PointerUp(dragger.Transform.Position);
         game.StepSeconds(2);
-        CrashABall(game);
-    }
-
-    /// <summary>Sends a ball into an armed spike and waits for the run to end.</summary>
-    static void CrashABall(TestGame game)
-    {
-        static bool Armed(Platform.Core.SceneObject s) => s.Get<Platform.Physics.PolygonCollider2D>()!.Enabled && !s.Get<SpikeMove>()!.SpikeBackDown;
-        Assert.True(game.StepUntil(() => game.EdgeSpikes().Any(Armed), 120), "no spike ever armed");
-        game.Balls()[0].SendInto(game.EdgeSpikes().First(Armed));
-        Assert.True(game.StepUntil(game.RunOver, 60), "a ball sent into an armed spike did not end the run");
+        game.CrashABall();
     }
 }

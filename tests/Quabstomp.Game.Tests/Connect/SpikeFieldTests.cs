@@ -48,6 +48,7 @@ public sealed class SpikeFieldTests
 
     [Theory]
     [InlineData(0.2, false)]   // its collider is still off
+    [InlineData(0.6, false)]   // done sliding in, but its collider waits for the end of its first second
     [InlineData(1.2, true)]
     public void A_spike_touching_a_ball_ends_the_run_once_its_first_second_is_up(double age, bool endsRun)
     {
@@ -143,7 +144,8 @@ public sealed class SpikeFieldTests
         var bouncer = game.Require("Spike Bounce(Clone)");
         Assert.Equal(2f, bouncer.Get<Rigidbody2D>()!.Velocity.Length(), 2);
 
-        game.StepSeconds(0.8);
+        // Harmless for its first second, then deadly.
+        Assert.True(game.StepUntil(() => bouncer.Get<SpikeBounce>()!.Armed, 180), "the bouncing spike never armed");
         var ball = game.Balls()[0];
         var heading = Vector2.Normalize(bouncer.Get<Rigidbody2D>()!.Velocity);
         ball.Transform.Position = bouncer.Transform.Position + new Vector3(heading * 1.2f, 0f);

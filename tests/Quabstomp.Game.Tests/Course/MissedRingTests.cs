@@ -41,6 +41,16 @@ public sealed class MissedRingTests
     }
 
     [Fact]
+    public void A_missed_ring_in_a_practice_run_ends_it_without_a_retry_panel_to_fill()
+    {
+        using var game = Practice.PracticeRewindTests.StartPractice(3);
+        game.StepSeconds(1);
+        game.Place("Circle3D", Missed);
+        Assert.True(game.StepUntil(() => game.Settings.GetInt(Keys.GameOver) == 1, 60), "the missed ring did not end the practice run");
+        game.StepFrames(2);
+    }
+
+    [Fact]
     public void A_missed_ring_during_a_gravity_switch_ends_the_run_at_full_speed()
     {
         using var game = TestGame.StartRun(level: 1);

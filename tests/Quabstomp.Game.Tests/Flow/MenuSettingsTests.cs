@@ -26,14 +26,46 @@ public sealed class MenuSettingsTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void After_a_reload_the_graphics_caption_says_what_is_shown_and_a_press_changes_it(int presses)
+    {
+        using var game = TestGame.Start();
+        game.StepFrames(1);
+        for (int i = 0; i < presses; i++) game.PressUiButton("Graphics Button");
+        game.Relaunch();
+        game.StepFrames(2);
+        AssertCaptionMatchesScreen(game, $"after {presses} presses and a relaunch");
+
+        game.StartLevel(0);
+        game.StepFrames(1);
+        game.Controller.Home();
+        game.StepFrames(2);
+        AssertCaptionMatchesScreen(game, $"after {presses} presses, a run and Home");
+
+        bool wasHigh = game.Controller.CubesFx!.ActiveSelf;
+        game.PressUiButton("Graphics Button");
+        Assert.True(game.Controller.CubesFx!.ActiveSelf != wasHigh, "after a reload a press of the graphics button changed nothing on the screen");
+        AssertCaptionMatchesScreen(game, "after the press");
+    }
+
+    static void AssertCaptionMatchesScreen(TestGame game, string when)
+    {
+        bool high = game.Controller.CubesFx!.ActiveSelf;
+        Assert.True(high != game.Controller.Cubes2DFx!.ActiveSelf, $"{when} both or neither of the cube effects show");
+        string caption = game.Child("Graphics Button/Text").Get<UiText>()!.Text;
+        Assert.True(caption == (high ? "GRAPHICS: HIGH" : "GRAPHICS: LOW"), $"{when} the button says \"{caption}\" over the {(high ? "3D" : "flat")} cubes");
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     public void Two_presses_of_the_graphics_button_store_the_first_setting_again(int stored)
     {
         using var game = TestGame.Start(stored: (Keys.Graphics, stored));
         game.StepFrames(1);
-        // The stored choice is not applied at load: the scene opens with the 3D cubes.
-        Assert.True(game.Require("CubesFx").ActiveSelf, $"with \"Graphics\" {stored} the scene did not open with the 3D cubes");
+        // The scene opens with the stored choice on the screen.
+        Assert.True(game.Controller.CubesFx!.ActiveSelf == (stored == 0), $"with \"Graphics\" {stored} the scene did not open with the stored effects");
 
         game.PressUiButton("Graphics Button");
         Assert.Equal(1 - stored, game.Settings.GetInt(Keys.Graphics));

@@ -38,7 +38,7 @@ public sealed class StaleStateTests
             "the power bar never charged for slow motion");
         game.PressVirtualButton("Special");
         game.StepSeconds(0.1);
-        Assert.True(game.Launch.Clock.TimeScale == gamemanager.SlowMoScale, "holding Special did not slow the game");
+        Assert.True(game.Launch.Clock.TimeScale == 0.4f, "holding Special did not slow the game");
         game.ReleaseVirtualButton("Special");
         game.StepFrames(2);
 
@@ -66,5 +66,39 @@ public sealed class StaleStateTests
         game.StepSeconds(1);
 
         Assert.True(game.Launch.Clock.TimeScale == 1f, $"the level complete left the game at {game.Launch.Clock.TimeScale} speed");
+    }
+
+    [Fact]
+    public void With_the_eye_power_the_life_icons_follow_the_bodies_after_the_player_itself_is_lost()
+    {
+        const int EyeClones = 2;
+        using var game = RunProbe.StartRunWearing(level: 0, power: EyeClones);
+        game.KeepPlayerSafe();
+        game.StepSeconds(0.7);
+        game.Require("Power Bar").Get<Platform.UI.UiImage>()!.FillAmount = 1f;
+        game.TapVirtualButton("Special");
+        game.StepFrames(2);
+        Assert.True(game.Settings.GetInt(Keys.Life) == 6, $"after the eye special \"Life\" is {game.Settings.GetInt(Keys.Life)}, not 6");
+
+        // A spike meets the player alone, up where the clones are not.
+        var player = game.PlayerObject();
+        var spikeAt = player.Transform.Position + new System.Numerics.Vector3(0, 3f, 0);
+        player.Transform.Position = spikeAt;
+        game.PlayerBody().Velocity = System.Numerics.Vector3.Zero;
+        Adversaries.Pieces.Drifter(game, "Spike", "Cubes2", spikeAt, size: 0.3f);
+        Assert.True(game.StepUntil(() => player.IsDestroyed, 30), "the spike did not cost the player's body");
+        game.StepFrames(2);
+
+        int bodies = game.Launch.Scene.FindAllWithTag("Player").Count;
+        Assert.True(bodies == 5, $"{bodies} bodies are left, not the five clones");
+        Assert.True(game.Settings.GetInt(Keys.Life) == 5, $"with five clones left \"Life\" is {game.Settings.GetInt(Keys.Life)}");
+        var bar = game.Require("Power Bar");
+        var on = Quabstomp.Game.Player.PlayerPower.LifeIcons.Where(icon => bar.FindChild(icon)!.ActiveSelf).ToArray();
+        Assert.True(on.Length == 5, $"with five clones left the icons [{string.Join(", ", on)}] are shown");
+
+        game.Launch.Scene.Destroy(game.Launch.Scene.FindAllWithTag("Player")[0]);
+        game.StepFrames(2);
+        on = Quabstomp.Game.Player.PlayerPower.LifeIcons.Where(icon => bar.FindChild(icon)!.ActiveSelf).ToArray();
+        Assert.True(on.Length == 4 && game.Settings.GetInt(Keys.Life) == 4, $"after one more clone went the icons [{string.Join(", ", on)}] and \"Life\" {game.Settings.GetInt(Keys.Life)} are shown");
     }
 }

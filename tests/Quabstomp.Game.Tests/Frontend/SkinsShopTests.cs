@@ -112,7 +112,27 @@ public sealed class SkinsShopTests
         game.Settings.SetInt(Keys.CharacterSelect, 5);
         game.Relaunch();
         game.StepFrames(2);
-        Assert.True(Skin(game).Shown == 0, $"a relaunch on locked skin 5 wears skin {Skin(game).Shown}, not the free one");
+        Assert.True(Skin(game).Shown == 2, $"a relaunch on locked skin 5 wears skin {Skin(game).Shown}, not the bought skin 2 worn before");
+    }
+
+    [Theory]
+    [InlineData(3)]   // a bought skin
+    [InlineData(0)]   // the free one
+    public void Closing_the_game_on_an_unbought_skin_keeps_the_skin_that_was_worn(int worn)
+    {
+        using var game = Launch((Keys.Skin2, 1), (Keys.Skin3, 1), (Keys.Diamonds, 0));
+        Open(game);
+        ShowSkin(game, worn);
+        game.PressUiButton("Change");   // select it
+        game.StepSeconds(1);
+        Open(game);
+        ShowSkin(game, 5);              // browsed to, never bought; the game closes with it shown
+
+        game.Relaunch();
+        game.StepFrames(2);
+        Assert.True(Skin(game).Shown == worn, $"the next launch wears skin {Skin(game).Shown}, not skin {worn} that was worn");
+        game.StepSeconds(1);
+        Assert.True(Skin(game).Powers[worn] && !Skin(game).Powers[5], "the next launch has the unbought skin's power");
     }
 
     [Theory]

@@ -59,6 +59,7 @@ public sealed class KeyRebindTests
     [InlineData("Drop", 2, Key.Up, "Up is already bound to Gravity switch")]
     [InlineData("Boost", 0, Key.Right, "Right is already bound to Boost")]     // the same action's other slot
     [InlineData("Pause", 1, Key.F1, "F1 is kept for the controls help")]
+    [InlineData("Checkpoint", 0, Key.R, "R is kept for retry")]
     public void A_key_bound_elsewhere_or_kept_by_the_game_is_refused_with_a_message(string button, int slot, Key key, string message)
     {
         using var game = OpenSettings();
@@ -139,5 +140,17 @@ public sealed class KeyRebindTests
         game.StepFrames(1);
         Assert.True(game.Launch.Clock.TimeScale == 0f, "cancelling a rebind resumed the run");
         Assert.True(Screen(game).IsOpen, "cancelling a rebind closed the screen");
+
+        // R over the settings screen, waiting for a key or not, is no retry of the run below.
+        int loads = game.Launch.Scene.LoadCount;
+        game.PressUiButton(SettingsSection.SlotName("Drop", 2));
+        game.StepFrames(1);
+        game.PressKey(Key.R);
+        game.StepFrames(2);
+        game.PressKey(Key.Escape);
+        game.StepFrames(1);
+        game.PressKey(Key.R);
+        game.StepFrames(2);
+        Assert.True(game.Launch.Scene.LoadCount == loads && game.Launch.Clock.TimeScale == 0f, "R under the settings screen restarted the run");
     }
 }

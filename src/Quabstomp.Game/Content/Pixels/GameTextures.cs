@@ -23,6 +23,7 @@ public static class GameTextures
         yield return UiSprites.Heart();
         yield return UiSprites.Diamond();
         yield return UiSprites.Lock();
+        yield return UiSprites.Check();
         yield return UiSprites.Bubble();
         yield return UiSprites.Glow();
     }

@@ -83,6 +83,34 @@ internal static class UiSprites
         "................",
     ];
 
+    static readonly Dictionary<char, Color> CheckInks = new()
+    {
+        ['k'] = Palette.Hex(0x06301A), ['G'] = Palette.Hex(0x2BFF88), ['g'] = Palette.Hex(0x14B85C),
+    };
+
+    /// <summary>The mark of a finished level.</summary>
+    static readonly string[] CheckMap =
+    [
+        "................",
+        "................",
+        "............kk..",
+        "...........kGGk.",
+        "..........kGGgk.",
+        ".........kGGgk..",
+        "..kk....kGGgk...",
+        ".kGGk..kGGgk....",
+        ".kgGGkkGGgk.....",
+        "..kgGGGGgk......",
+        "...kgGGgk.......",
+        "....kggk........",
+        ".....kk.........",
+        "................",
+        "................",
+        "................",
+    ];
+
+    public static Texture Check() => FromMap("Check", CheckMap, CheckInks);
+
     public static Texture Heart() => FromMap("Heart", HeartMap, HeartInks);
     public static Texture Diamond() => FromMap("Diamond", DiamondMap, DiamondInks);
     public static Texture Lock() => FromMap("Lock", LockMap, LockInks);

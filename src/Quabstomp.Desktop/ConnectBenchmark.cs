@@ -1,0 +1,82 @@
+using System.Globalization;
+using Quabstomp.Game;
+using Quabstomp.Game.Connect;
+using Quabstomp.Game.Flow;
+using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.Storage;
+
+namespace Quabstomp.Desktop;
+
+/// <summary>
+/// How long connect runs last at two window shapes, played headless on seeds 1 to
+/// <see cref="Seeds"/>: runs with no input at all, and runs of <see cref="ConnectBot"/>, which
+/// connects every pair as soon as it can. Bot runs stop at <see cref="BotLimitSeconds"/>.
+/// </summary>
+public static class ConnectBenchmark
+{
+    public const int Seeds = 20;
+    public const double IdleLimitSeconds = 120;
+    public const double BotLimitSeconds = 300;
+
+    static readonly (int Width, int Height)[] Sizes = [(1280, 720), (720, 1280)];
+
+    public static int Run(RunRequest request)
+    {
+        var idleMedians = new List<double>();
+        foreach (var (width, height) in Sizes)
+        {
+            var idle = Enumerable.Range(1, Seeds).Select(seed => Play(seed, width, height, bot: false)).ToList();
+            var bot = Enumerable.Range(1, Seeds).Select(seed => Play(seed, width, height, bot: true)).ToList();
+            idleMedians.Add(Median(idle.Select(r => r.Seconds)));
+            Console.WriteLine($"{width}x{height} no input: {Summary(idle.Select(r => r.Seconds))}");
+            Console.WriteLine($"{width}x{height} bot:      {Summary(bot.Select(r => r.Seconds))}, " +
+                              $"{bot.Count(r => r.Seconds >= BotLimitSeconds)} of {Seeds} reached {BotLimitSeconds:0} s, " +
+                              $"median score {Median(bot.Select(r => (double)r.Score)):0}, lost to the gold spike {bot.Count(r => r.LostToGold)}");
+        }
+        double difference = Math.Abs(idleMedians[0] - idleMedians[1]) / Math.Max(idleMedians[0], idleMedians[1]);
+        Console.WriteLine($"no-input medians differ by {difference * 100:0.0} %");
+        return 0;
+    }
+
+    /// <summary>One connect run from its first frame to the game-over panel (or the time limit).</summary>
+    static (double Seconds, int Score, bool LostToGold) Play(int seed, int width, int height, bool bot)
+    {
+        var persistence = new MemorySettingsPersistence(new SettingsSnapshot(
+            new Dictionary<string, int> { [Keys.Tutorial] = 1 }, new Dictionary<string, float>()));
+        var options = new LaunchOptions
+        {
+            Seed = seed, Persistence = persistence, Muted = true, RethrowHookFailures = true,
+            ScreenWidth = width, ScreenHeight = height, Notice = _ => { },
+        };
+        using var host = new HeadlessHost(new QuabstompGame(), options);
+        host.StepFrame();
+        ConnectMode.Enter(host.Launch);
+        host.StepFrame();                      // the reload: the field's first frame
+
+        var player = bot ? new ConnectBot(host) : null;
+        double limit = bot ? BotLimitSeconds : IdleLimitSeconds;
+        int frames = 0;
+        while (frames * host.FrameTime < limit && !ConnectBot.RunOver(host.Launch))
+        {
+            player?.Act();
+            host.StepFrame();
+            frames++;
+        }
+        bool gold = host.Launch.Scene.FindAllWithTag("Spike").Any(s => s.Get<SpikeBounce>() is { HitBall: true });
+        return (frames * host.FrameTime, host.Launch.Settings.GetInt(Keys.Score), gold);
+    }
+
+    static string Summary(IEnumerable<double> seconds)
+    {
+        var list = seconds.ToList();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"median {Median(list):0.00} s (min {list.Min():0.00}, max {list.Max():0.00}) over {list.Count} seeds");
+    }
+
+    static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        int mid = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+}
