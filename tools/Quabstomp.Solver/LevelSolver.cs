@@ -27,6 +27,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
     public Action<string>? Progress { get; init; }
 
     int _runs;
+    string _lastWhat = "";
     readonly Stopwatch _clock = new();
 
     public int Runs => _runs;
@@ -46,6 +47,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
             if (next is not null)
             {
                 line = next;
+                _lastWhat = next.What;
                 best = line.PlayUntil().Result();
                 lookBack = FirstLookBack;
             }
@@ -223,11 +225,11 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
     PlayLine NewLine(Candidate candidate)
     {
         Interlocked.Increment(ref _runs);
-        return new PlayLine(new LevelTrial(level, seed, surviveSeconds), candidate.Plan, candidate.Player, candidate.PlayerFrom);
+        return new PlayLine(new LevelTrial(level, seed, surviveSeconds), candidate.Plan, candidate.Player, candidate.PlayerFrom) { What = candidate.What };
     }
 
     void Report(RunResult best) =>
-        Progress?.Invoke($"level {level} seed {seed}: best {best.Percentage} % ({best.Outcome.ToString().ToLowerInvariant()} at frame {best.EndFrame}{(best.Cause.Length > 0 ? $" by {best.Cause}" : "")}), {_runs} runs, {_clock.Elapsed.TotalSeconds:0.0} s");
+        Progress?.Invoke($"level {level} seed {seed}: best {best.Percentage} % ({best.Outcome.ToString().ToLowerInvariant()} at frame {best.EndFrame}{(best.Cause.Length > 0 ? $" by {best.Cause}" : "")}){(_lastWhat.Length > 0 ? $" after {_lastWhat}" : "")}, {_runs} runs, {_clock.Elapsed.TotalSeconds:0.0} s");
 
     sealed record Candidate(string What, List<PlannedInput> Plan, ReactivePlayer? Player, int PlayerFrom);
 }

@@ -23,6 +23,9 @@ public sealed class PlayLine : IDisposable
 
     public LevelTrial Trial { get; }
 
+    /// <summary>What the search varied to make this line, for the progress lines.</summary>
+    public string What { get; init; } = "";
+
     /// <summary>Every press made so far, in frame order.</summary>
     public IReadOnlyList<PlannedInput> Made => _made;
 
