@@ -38,9 +38,9 @@ public static class Commands
         var share = new ThreadShare(options.Threads);
         Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(options.Threads, levels.Count) }, level =>
         {
-            var solver = new LevelSolver(level, seed) { Share = share, Progress = Console.Error.WriteLine };
+            var solver = new LevelSolver(level, seed) { Share = share, Tolerance = options.Tolerance, Progress = Console.Error.WriteLine };
             var result = solver.Solve();
-            var (replay, check) = ProofReplay.Record(level, seed, result.Best.Inputs);
+            var (replay, check) = ProofReplay.Record(level, seed, result.Plan);
             if (check.Outcome != TrialOutcome.Finished)
             {
                 failed.Add(level);
@@ -75,12 +75,21 @@ public static class Commands
         var levels = options.Levels.ToList();
         if (options.Extreme) levels.Add(Quabstomp.Game.Flow.Levels.Extreme);
         var watch = Stopwatch.StartNew();
-        var report = new FairnessReport(levels, options.Seed ?? 1, options.Seeds, options.Variants, options.Threads, options.MostRuns) { Progress = Console.Error.WriteLine };
+        string arguments = string.Join(' ', Environment.GetCommandLineArgs().Skip(1));
+        var report = new FairnessReport(levels, options.Seed ?? 1, options.Seeds, options.Variants, options.Threads, options.MostRuns)
+        {
+            Tolerance = options.Tolerance,
+            Progress = Console.Error.WriteLine,
+            ProofFolder = options.Proofs,
+            // Kept as it goes: a report cut short still shows the levels it measured.
+            LevelDone = so => { if (options.Out is { } page) LevelsPage.Write(page, FairnessReport.Table(so, levels), so, arguments, watch.Elapsed, options.Tolerance); },
+        };
+        if (options.Proofs is { } proofs) Directory.CreateDirectory(proofs);
         var measures = report.Measure();
-        string table = FairnessReport.Table(measures);
+        string table = FairnessReport.Table(measures, levels);
         Console.Write(table);
         Console.Error.WriteLine($"measured {measures.Count} plans in {watch.Elapsed.TotalSeconds:0} s on {options.Threads} threads");
-        if (options.Out is { } path) LevelsPage.Write(path, table, measures, string.Join(' ', Environment.GetCommandLineArgs().Skip(1)), watch.Elapsed);
+        if (options.Out is { } path) LevelsPage.Write(path, table, measures, arguments, watch.Elapsed, options.Tolerance);
         return 0;
     }
 
@@ -137,9 +146,9 @@ public static class Commands
     {
         int level = options.Level ?? throw new SolverException("solve needs --level N (1 to 16, 0 endless, 100 Extreme)");
         int seed = options.Seed ?? 1;
-        var solver = new LevelSolver(level, seed, options.SurviveSeconds) { Share = new ThreadShare(options.Threads), Progress = Console.Error.WriteLine };
+        var solver = new LevelSolver(level, seed, options.SurviveSeconds) { Share = new ThreadShare(options.Threads), Tolerance = options.Tolerance, Progress = Console.Error.WriteLine };
         var result = solver.Solve();
-        var (replay, check) = ProofReplay.Record(level, seed, result.Best.Inputs, options.SurviveSeconds);
+        var (replay, check) = ProofReplay.Record(level, seed, result.Plan, options.SurviveSeconds);
         if (options.Out is { } path)
         {
             File.WriteAllText(path, ProofReplay.Text(replay, level, seed, check));

@@ -16,32 +16,59 @@ public sealed class FairnessReport(IReadOnlyList<int> levels, int firstSeed, int
 
     public Action<string>? Progress { get; init; }
 
+    /// <summary>The solver's tolerance: plans searched to stand being played that many frames early or late.</summary>
+    public int Tolerance { get; init; }
+
     readonly ThreadShare _share = new(threads);
+
+    /// <summary>Called each time every seed of a level is measured, with all measured so far: a long report is kept as it goes.</summary>
+    public Action<IReadOnlyList<PlanMeasure>>? LevelDone { get; init; }
+
+    /// <summary>When set, the first seed's finished plans are written here as proof replays.</summary>
+    public string? ProofFolder { get; init; }
 
     public List<PlanMeasure> Measure()
     {
         var work = levels.SelectMany(l => Enumerable.Range(firstSeed, seeds).Select(s => (Level: l, Seed: s))).ToList();
         var measures = new ConcurrentBag<PlanMeasure>();
-        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = threads }, item =>
+        int taken = -1;
+        // Taken in order, one at a time: the levels come out finished one after another.
+        var workers = Enumerable.Range(0, Math.Min(threads, work.Count)).Select(_ => Task.Factory.StartNew(() =>
+        {
+            for (int next; (next = Interlocked.Increment(ref taken)) < work.Count;)
+                Measured(work[next]);
+        }, TaskCreationOptions.LongRunning)).ToArray();
+        Task.WaitAll(workers);
+        return [.. measures.OrderBy(m => m.Level).ThenBy(m => m.Seed)];
+
+        void Measured((int Level, int Seed) item)
         {
             var measure = MeasureOne(item.Level, item.Seed);
             measures.Add(measure);
+            var snapshot = measures.ToList();
+            if (snapshot.Count(m => m.Level == item.Level) == seeds)
+                lock (measures) LevelDone?.Invoke([.. snapshot.OrderBy(m => m.Level).ThenBy(m => m.Seed)]);
             Progress?.Invoke($"level {Name(item.Level)} seed {item.Seed}: {(measure.Finished ? $"finished, window {measure.EarliestShift:+0;-0;0}..{measure.LatestShift:+0;-0;0}, ±{PlanProbe.Roughness} tolerance {measure.Tolerance:P0}" : $"not finished ({measure.Percentage} %)")} after {measure.Runs} runs");
-        });
-        return [.. measures.OrderBy(m => m.Level).ThenBy(m => m.Seed)];
+        }
     }
 
     PlanMeasure MeasureOne(int level, int seed)
     {
         double? survive = level == Levels.Extreme ? ExtremeSeconds : null;
-        var solve = new LevelSolver(level, seed, survive) { Share = _share, MostRuns = mostRuns }.Solve();
+        var solve = new LevelSolver(level, seed, survive) { Share = _share, MostRuns = mostRuns, Tolerance = Tolerance }.Solve();
         using var measuring = _share.Join();
-        var plan = solve.Best.Inputs;
+        var plan = solve.Plan;
         var probe = new PlanProbe(level, seed, plan, survive) { Share = _share };
         var (check, robots, pieces) = probe.Check();
         double minutes = (check.EndFrame - LevelTrial.RunStartFrame) / 60.0 / 60.0;
         if (!check.Done)
             return new PlanMeasure(level, seed, false, check.Percentage, solve.Runs + probe.Runs, plan.Count, 0, minutes, 0, 0, 0, robots, pieces);
+        if (ProofFolder is not null && seed == firstSeed && Levels.IsLevel(level))
+        {
+            var (replay, proof) = ProofReplay.Record(level, seed, plan);
+            if (proof.Outcome == TrialOutcome.Finished)
+                File.WriteAllText(Path.Combine(ProofFolder, ProofFiles.FileName(level)), ProofReplay.Text(replay, level, seed, proof));
+        }
         var (earliest, latest) = probe.Window();
         double tolerance = probe.Tolerance(variants);
         int slams = plan.Count(i => i.Action == PlayerAction.Drop);
@@ -64,7 +91,7 @@ public sealed class FairnessReport(IReadOnlyList<int> levels, int firstSeed, int
         return (each.Sum() + (ofLevel.Count - finished.Count) * 2 * hardest) / ofLevel.Count;
     }
 
-    public static string Table(IReadOnlyList<PlanMeasure> measures)
+    public static string Table(IReadOnlyList<PlanMeasure> measures, IReadOnlyList<int> levels)
     {
         var text = new StringBuilder();
         text.AppendLine("| Level | Finished | Tolerance ±2 | Tightest window | Holds | Presses / min | Slams | Robots met | Pieces met | Difficulty |");
@@ -86,6 +113,8 @@ public sealed class FairnessReport(IReadOnlyList<int> levels, int firstSeed, int
                 Avg(m => m.PiecesMet, "0.0"),
                 Difficulty(all) is var d && double.IsFinite(d) ? d.ToString("0.0", CultureInfo.InvariantCulture) : "∞") + " |");
         }
+        foreach (int level in levels.Where(l => measures.All(m => m.Level != l)))
+            text.AppendLine($"| {Name(level)} | not measured yet | | | | | | | | |");
         return text.ToString();
     }
 }

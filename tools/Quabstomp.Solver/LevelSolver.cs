@@ -14,6 +14,14 @@ namespace Quabstomp.Solver;
 /// </summary>
 public sealed class LevelSolver(int level, int seed, double? surviveSeconds = null)
 {
+    /// <summary>
+    /// Frames the plan must stand being played early or late: every line is played three times,
+    /// its presses as found, and that many frames later and twice as late; the plan kept is the
+    /// middle one. 0 searches a single line (three times faster, but the plan may sit on the edge
+    /// of its windows).
+    /// </summary>
+    public int Tolerance { get; init; }
+
     /// <summary>How far before a failure presses are varied at first, in frames; doubled when stuck.</summary>
     public const int FirstLookBack = 45;
     public const int LongestLookBack = 360;
@@ -36,7 +44,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
     {
         using var working = Share.Join();
         _clock.Start();
-        var line = NewLine(new Candidate("the reactive player", [], new ReactivePlayer(), LevelTrial.RunStartFrame));
+        var line = NewLine(new Candidate("the reactive player", [], new ReactivePlayer { BaseLead = Tolerance }, LevelTrial.RunStartFrame));
         var best = line.PlayUntil().Result();
         int lookBack = FirstLookBack;
         Report(best);
@@ -68,14 +76,14 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
             Report(best);
         }
         _clock.Stop();
-        return new SolveResult(level, seed, best, _runs, _clock.Elapsed);
+        return new SolveResult(level, seed, best, [.. best.Inputs.Select(i => i.Shifted(Tolerance))], _runs, _clock.Elapsed);
     }
 
     /// <summary>Tries the tiers of variants in turn: the first that gets past, still playing, or else the longest-lasting seen.</summary>
     (PlayLine? Past, RunResult? Longest) GetPast(RunResult failed, int lookBack)
     {
         RunResult? longest = null;
-        int until = Math.Max(failed.EndFrame + 10, failed.FailedAt + PastFailure);
+        int until = Math.Max(failed.EndFrame + 10, failed.FailedAt + PastFailure) + 2 * Tolerance;
         foreach (var tier in Tiers(failed, lookBack))
         {
             // In batches as wide as the threads: with one thread, the tier stops at its first success.
@@ -112,9 +120,9 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         // The reactive player again from the start of the stretch, later or earlier, or pressing twice.
         var tier = new List<Candidate>();
         foreach (int shift in new[] { 4, -4, 8, -8 })
-            tier.Add(new Candidate($"lead {shift:+0;-0}", kept, new ReactivePlayer { LeadShift = shift }, from));
+            tier.Add(new Candidate($"lead {shift:+0;-0}", kept, new ReactivePlayer { BaseLead = Tolerance, LeadShift = shift }, from));
         foreach (int delay in new[] { 12, 24 })
-            tier.Add(new Candidate($"second press after {delay}", kept, new ReactivePlayer { SecondPressDelay = delay }, from));
+            tier.Add(new Candidate($"second press after {delay}", kept, new ReactivePlayer { BaseLead = Tolerance, SecondPressDelay = delay }, from));
         yield return tier;
 
         // The last presses of the stretch moved, or followed by a second press.
@@ -165,7 +173,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         // The reactive player with its presses roughened at random, from the start of the stretch.
         tier = [];
         for (int v = 0; v < 8; v++)
-            tier.Add(new Candidate($"roughened {v}", kept, new ReactivePlayer { Random = new Random(Mix(level, seed, end, lookBack, v)), Jitter = 4 + v }, from));
+            tier.Add(new Candidate($"roughened {v}", kept, new ReactivePlayer { BaseLead = Tolerance, Random = new Random(Mix(level, seed, end, lookBack, v)), Jitter = 4 + v }, from));
         yield return tier;
 
         // Larger moves of every press of the stretch.
@@ -184,32 +192,32 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         return mixed;
     }
 
-    static Candidate Edited(string what, List<PlannedInput> kept, List<PlannedInput> suspects, int index, PlannedInput? replacement, int end)
+    Candidate Edited(string what, List<PlannedInput> kept, List<PlannedInput> suspects, int index, PlannedInput? replacement, int end)
     {
         var plan = new List<PlannedInput>(kept);
         for (int i = 0; i < suspects.Count; i++)
             if (i != index) plan.Add(suspects[i]);
             else if (replacement is { } r && r.Frame >= LevelTrial.RunStartFrame) plan.Add(r);
-        return new Candidate(what, Normalised(plan), new ReactivePlayer(), end + 1);
+        return new Candidate(what, Normalised(plan), new ReactivePlayer { BaseLead = Tolerance }, end + 1);
     }
 
-    static Candidate Reworked(string what, List<PlannedInput> kept, List<PlannedInput> before, PlannedInput? replacement, int at)
+    Candidate Reworked(string what, List<PlannedInput> kept, List<PlannedInput> before, PlannedInput? replacement, int at)
     {
         var plan = new List<PlannedInput>(kept);
         plan.AddRange(before);
         if (replacement is { } r && r.Frame >= LevelTrial.RunStartFrame) plan.Add(r);
-        return new Candidate(what, Normalised(plan), new ReactivePlayer(), Math.Max(at, replacement?.Frame ?? at) + 1);
+        return new Candidate(what, Normalised(plan), new ReactivePlayer { BaseLead = Tolerance }, Math.Max(at, replacement?.Frame ?? at) + 1);
     }
 
-    static Candidate Added(string what, List<PlannedInput> kept, List<PlannedInput> suspects, PlannedInput extra, int end) =>
+    Candidate Added(string what, List<PlannedInput> kept, List<PlannedInput> suspects, PlannedInput extra, int end) =>
         Added(what, kept, suspects, [extra], end);
 
-    static Candidate Added(string what, List<PlannedInput> kept, List<PlannedInput> suspects, PlannedInput[] extra, int end)
+    Candidate Added(string what, List<PlannedInput> kept, List<PlannedInput> suspects, PlannedInput[] extra, int end)
     {
         var plan = new List<PlannedInput>(kept);
         plan.AddRange(suspects);
         plan.AddRange(extra.Where(e => e.Frame >= LevelTrial.RunStartFrame));
-        return new Candidate(what, Normalised(plan), new ReactivePlayer(), end + 1);
+        return new Candidate(what, Normalised(plan), new ReactivePlayer { BaseLead = Tolerance }, end + 1);
     }
 
     /// <summary>In frame order, and the same press never on two frames running (it must come up first).</summary>
@@ -225,7 +233,8 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
     PlayLine NewLine(Candidate candidate)
     {
         Interlocked.Increment(ref _runs);
-        return new PlayLine(new LevelTrial(level, seed, surviveSeconds), candidate.Plan, candidate.Player, candidate.PlayerFrom) { What = candidate.What };
+        var copies = Tolerance == 0 ? [] : new[] { (new LevelTrial(level, seed, surviveSeconds), Tolerance), (new LevelTrial(level, seed, surviveSeconds), 2 * Tolerance) };
+        return new PlayLine(new LevelTrial(level, seed, surviveSeconds), candidate.Plan, candidate.Player, candidate.PlayerFrom, copies) { What = candidate.What };
     }
 
     void Report(RunResult best) =>
@@ -235,4 +244,4 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
 }
 
 /// <summary>What a search found: its best run (done or not), and what it took.</summary>
-public sealed record SolveResult(int Level, int Seed, RunResult Best, int Runs, TimeSpan Elapsed);
+public sealed record SolveResult(int Level, int Seed, RunResult Best, IReadOnlyList<PlannedInput> Plan, int Runs, TimeSpan Elapsed);

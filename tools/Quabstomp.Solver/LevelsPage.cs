@@ -5,7 +5,7 @@ namespace Quabstomp.Solver;
 /// <summary>Writes docs/levels.md: how the table was made, what its columns mean, and the table.</summary>
 public static class LevelsPage
 {
-    public static void Write(string path, string table, IReadOnlyList<PlanMeasure> measures, string arguments, TimeSpan took)
+    public static void Write(string path, string table, IReadOnlyList<PlanMeasure> measures, string arguments, TimeSpan took, int tolerance)
     {
         var text = new StringBuilder();
         text.AppendLine("# Levels: proven finishable, and how hard each is");
@@ -16,8 +16,9 @@ public static class LevelsPage
         text.AppendLine($"dotnet run --project tools/Quabstomp.Solver -c Release -- {arguments}");
         text.AppendLine("```");
         text.AppendLine();
-        text.AppendLine($"It took {took.TotalMinutes:0.0} minutes on the development machine (15 shared cores). For each level and seed the");
-        text.AppendLine("solver searches a plan of presses; every plan it finds is then played again to measure it.");
+        text.AppendLine($"It took {took.TotalMinutes:0} minutes on the development machine (15 cores shared with other builds). For each");
+        text.AppendLine($"level and seed the solver searches a plan of presses that finishes the level also when played {tolerance} frames early");
+        text.AppendLine($"or late (`--tolerance {tolerance}`); every plan it finds is then played again to measure it.");
         text.AppendLine();
         text.AppendLine(table);
         text.AppendLine(Columns);
@@ -32,7 +33,7 @@ public static class LevelsPage
           frames either way, the share that still finish (averaged over the seeds).
         - **Tightest window**: the narrowest timing window among the plans: how many frames the whole
           plan could be played earlier or later and still finish, counted from the earliest to the
-          latest start that works (tried up to 8 frames either way, so 17 is the most it shows). A
+          latest start that works (tried up to 6 frames either way, so 13 is the most it shows). A
           shift moves every press together against the course, so it is the window of the least
           forgiving moment of the run. **Holds** is the shift either way every plan survives.
         - **Presses / min**: presses of the plan per minute of the run.

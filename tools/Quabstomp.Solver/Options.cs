@@ -10,8 +10,10 @@ public sealed class Options
     public double? SurviveSeconds { get; private set; }
     public string? Out { get; private set; }
     public string? Replay { get; private set; }
+    public string? Proofs { get; private set; }
     public int Threads { get; private set; } = Environment.ProcessorCount;
     public bool Extreme { get; private set; }
+    public int Tolerance { get; private set; } = 3;
     public int Seeds { get; private set; } = 10;
     public int Variants { get; private set; } = 10;
     public int MostRuns { get; private set; } = 400;
@@ -38,8 +40,10 @@ public sealed class Options
                 case "--seconds": options.SurviveSeconds = Int(name, Value(), 1, 3600); break;
                 case "--out": options.Out = Value(); break;
                 case "--replay": options.Replay = Value(); break;
+                case "--proofs": options.Proofs = Value(); break;
                 case "--levels": options.Levels = Range(name, Value()); break;
                 case "--extreme": options.Extreme = true; break;
+                case "--tolerance": options.Tolerance = Int(name, Value(), 0, 10); break;
                 case "--seeds": options.Seeds = Int(name, Value(), 1, 1000); break;
                 case "--variants": options.Variants = Int(name, Value(), 0, 1000); break;
                 case "--runs": options.MostRuns = Int(name, Value(), 1, 100000); break;

@@ -4,7 +4,7 @@ namespace Quabstomp.Solver;
 public sealed class PlanProbe(int level, int seed, IReadOnlyList<PlannedInput> plan, double? surviveSeconds)
 {
     /// <summary>The widest shift tried either way, in frames.</summary>
-    public const int MostShift = 8;
+    public const int MostShift = 6;
 
     /// <summary>The shift of every press at random that <see cref="Tolerance"/> allows, in frames.</summary>
     public const int Roughness = 2;

@@ -18,6 +18,9 @@ public sealed class ReactivePlayer
     /// <summary>Frames added to every lead time: the search tries a few to get past a failure.</summary>
     public int LeadShift { get; init; }
 
+    /// <summary>Frames every press comes early, for a search whose plan is played that much later.</summary>
+    public int BaseLead { get; init; }
+
     /// <summary>Frames after the first press that the second press comes for a high piece.</summary>
     public int SecondPressDelay { get; init; } = 18;
 
@@ -52,7 +55,7 @@ public sealed class ReactivePlayer
         if (body is null || !movement.Grounded || MathF.Abs(body.Velocity.Y) > 0.5f) return null;
 
         float x = player.Transform.Position.X, y = player.Transform.Position.Y;
-        double shift = LeadShift / 60.0;
+        double shift = (LeadShift + BaseLead) / 60.0;
         foreach (var piece in trial.Launch.Scene.ActiveObjects())
         {
             if (piece.IsDestroyed || !piece.Name.EndsWith("(Clone)", StringComparison.Ordinal)) continue;
