@@ -6,9 +6,10 @@ namespace Quabstomp.Solver;
 /// <summary>The solver's commands: solve one level, renew the proofs, print the fairness report, time the proving.</summary>
 public static class Commands
 {
-    const string Usage = "usage: quabstomp-solver solve --level N [--seed S] [--seconds T] [--out FILE] [--threads J]"
-        + " | prove [--levels A-B] [--seed S] [--threads J]"
-        + " | bench [--levels A-B] [--threads J] | report [--levels A-B] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--threads J] [--out FILE] | speed [--level N]";
+    const string Usage = "usage: quabstomp-solver solve --level N [--seed S] [--seconds T] [--tolerance F] [--out FILE] [--threads J]"
+        + " | prove [--levels A-B] [--seed S] [--tolerance F] [--threads J]"
+        + " | bench [--levels A-B] [--threads J] | report [--levels A-B] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--tolerance F] [--threads J] [--out FILE] [--proofs DIR]"
+        + " | trace --level N [--replay FILE] | speed [--level N]";
 
     public static int Run(string[] args)
     {
@@ -145,6 +146,9 @@ public static class Commands
     static int Solve(Options options)
     {
         int level = options.Level ?? throw new SolverException("solve needs --level N (1 to 16, 0 endless, 100 Extreme)");
+        if (!Quabstomp.Game.Flow.Levels.Exists(level)) throw new SolverException($"there is no level {level} (1 to 16, 0 endless, 100 Extreme)");
+        if (Quabstomp.Game.Flow.Levels.IsEndlessMode(level) && options.SurviveSeconds is null)
+            throw new SolverException($"level {level} has no finish line: give --seconds T, how long a run must last");
         int seed = options.Seed ?? 1;
         var solver = new LevelSolver(level, seed, options.SurviveSeconds) { Share = new ThreadShare(options.Threads), Tolerance = options.Tolerance, Progress = Console.Error.WriteLine };
         var result = solver.Solve();

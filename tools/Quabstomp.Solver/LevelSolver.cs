@@ -44,7 +44,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
     {
         using var working = Share.Join();
         _clock.Start();
-        var line = NewLine(new Candidate("the reactive player", [], new ReactivePlayer { BaseLead = Tolerance }, LevelTrial.RunStartFrame));
+        var line = NewLine(new Candidate("the reactive player", [], () => new ReactivePlayer { BaseLead = Tolerance }, LevelTrial.RunStartFrame));
         var best = line.PlayUntil().Result();
         int lookBack = FirstLookBack;
         Report(best);
@@ -90,18 +90,26 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
             int width = Share.Width;
             foreach (var batch in tier.Chunk(width))
             {
-                var lines = batch.Select(NewLine).ToArray();
-                Parallel.For(0, lines.Length, new ParallelOptions { MaxDegreeOfParallelism = width }, i => lines[i].PlayUntil(until));
+                // The leading copy alone first: most variants fail there, at a third of the cost.
+                var leads = batch.Select(c => NewLine(c, copies: false)).ToArray();
+                Parallel.For(0, leads.Length, new ParallelOptions { MaxDegreeOfParallelism = width }, i => leads[i].PlayUntil(until));
                 PlayLine? past = null;
-                foreach (var l in lines)
+                for (int i = 0; i < leads.Length; i++)
                 {
+                    var l = leads[i];
                     var result = l.Result();
-                    if (past is null && (l.Running || result.Done)) past = l;
-                    else
+                    if (past is null && (l.Running || result.Done))
                     {
-                        if (longest is null || result.BetterThan(longest)) longest = result;
+                        if (Tolerance == 0) { past = l; continue; }
                         l.Dispose();
+                        var full = NewLine(batch[i]).PlayUntil(until);
+                        var fullResult = full.Result();
+                        if (full.Running || fullResult.Done) { past = full; continue; }
+                        result = fullResult;
+                        l = full;
                     }
+                    if (longest is null || result.BetterThan(longest)) longest = result;
+                    l.Dispose();
                 }
                 if (past is not null) return (past, longest);
             }
@@ -120,9 +128,9 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         // The reactive player again from the start of the stretch, later or earlier, or pressing twice.
         var tier = new List<Candidate>();
         foreach (int shift in new[] { 4, -4, 8, -8 })
-            tier.Add(new Candidate($"lead {shift:+0;-0}", kept, new ReactivePlayer { BaseLead = Tolerance, LeadShift = shift }, from));
+            tier.Add(new Candidate($"lead {shift:+0;-0}", kept, () => new ReactivePlayer { BaseLead = Tolerance, LeadShift = shift }, from));
         foreach (int delay in new[] { 12, 24 })
-            tier.Add(new Candidate($"second press after {delay}", kept, new ReactivePlayer { BaseLead = Tolerance, SecondPressDelay = delay }, from));
+            tier.Add(new Candidate($"second press after {delay}", kept, () => new ReactivePlayer { BaseLead = Tolerance, SecondPressDelay = delay }, from));
         yield return tier;
 
         // The last presses of the stretch moved, or followed by a second press.
@@ -172,8 +180,8 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
 
         // The reactive player with its presses roughened at random, from the start of the stretch.
         tier = [];
-        for (int v = 0; v < 8; v++)
-            tier.Add(new Candidate($"roughened {v}", kept, new ReactivePlayer { BaseLead = Tolerance, Random = new Random(Mix(level, seed, end, lookBack, v)), Jitter = 4 + v }, from));
+        foreach (int v in Enumerable.Range(0, 8))
+            tier.Add(new Candidate($"roughened {v}", kept, () => new ReactivePlayer { BaseLead = Tolerance, Random = new Random(Mix(level, seed, end, lookBack, v)), Jitter = 4 + v }, from));
         yield return tier;
 
         // Larger moves of every press of the stretch.
@@ -198,7 +206,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         for (int i = 0; i < suspects.Count; i++)
             if (i != index) plan.Add(suspects[i]);
             else if (replacement is { } r && r.Frame >= LevelTrial.RunStartFrame) plan.Add(r);
-        return new Candidate(what, Normalised(plan), new ReactivePlayer { BaseLead = Tolerance }, end + 1);
+        return new Candidate(what, Normalised(plan), () => new ReactivePlayer { BaseLead = Tolerance }, end + 1);
     }
 
     Candidate Reworked(string what, List<PlannedInput> kept, List<PlannedInput> before, PlannedInput? replacement, int at)
@@ -206,7 +214,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         var plan = new List<PlannedInput>(kept);
         plan.AddRange(before);
         if (replacement is { } r && r.Frame >= LevelTrial.RunStartFrame) plan.Add(r);
-        return new Candidate(what, Normalised(plan), new ReactivePlayer { BaseLead = Tolerance }, Math.Max(at, replacement?.Frame ?? at) + 1);
+        return new Candidate(what, Normalised(plan), () => new ReactivePlayer { BaseLead = Tolerance }, Math.Max(at, replacement?.Frame ?? at) + 1);
     }
 
     Candidate Added(string what, List<PlannedInput> kept, List<PlannedInput> suspects, PlannedInput extra, int end) =>
@@ -217,7 +225,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         var plan = new List<PlannedInput>(kept);
         plan.AddRange(suspects);
         plan.AddRange(extra.Where(e => e.Frame >= LevelTrial.RunStartFrame));
-        return new Candidate(what, Normalised(plan), new ReactivePlayer { BaseLead = Tolerance }, end + 1);
+        return new Candidate(what, Normalised(plan), () => new ReactivePlayer { BaseLead = Tolerance }, end + 1);
     }
 
     /// <summary>In frame order, and the same press never on two frames running (it must come up first).</summary>
@@ -230,17 +238,20 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         return result;
     }
 
-    PlayLine NewLine(Candidate candidate)
+    PlayLine NewLine(Candidate candidate) => NewLine(candidate, copies: true);
+
+    PlayLine NewLine(Candidate candidate, bool copies)
     {
         Interlocked.Increment(ref _runs);
-        var copies = Tolerance == 0 ? [] : new[] { (new LevelTrial(level, seed, surviveSeconds), Tolerance), (new LevelTrial(level, seed, surviveSeconds), 2 * Tolerance) };
-        return new PlayLine(new LevelTrial(level, seed, surviveSeconds), candidate.Plan, candidate.Player, candidate.PlayerFrom, copies) { What = candidate.What };
+        var late = Tolerance == 0 || !copies ? [] : new[] { (new LevelTrial(level, seed, surviveSeconds), Tolerance), (new LevelTrial(level, seed, surviveSeconds), 2 * Tolerance) };
+        return new PlayLine(new LevelTrial(level, seed, surviveSeconds), candidate.Plan, candidate.Player?.Invoke(), candidate.PlayerFrom, late) { What = candidate.What };
     }
 
     void Report(RunResult best) =>
         Progress?.Invoke($"level {level} seed {seed}: best {best.Percentage} % ({best.Outcome.ToString().ToLowerInvariant()} at frame {best.EndFrame}{(best.Cause.Length > 0 ? $" by {best.Cause}" : "")}){(_lastWhat.Length > 0 ? $" after {_lastWhat}" : "")}, {_runs} runs, {_clock.Elapsed.TotalSeconds:0.0} s");
 
-    sealed record Candidate(string What, List<PlannedInput> Plan, ReactivePlayer? Player, int PlayerFrom);
+    /// <summary>A variant to play: its presses, and the reactive player made afresh for each line that plays it.</summary>
+    sealed record Candidate(string What, List<PlannedInput> Plan, Func<ReactivePlayer>? Player, int PlayerFrom);
 }
 
 /// <summary>What a search found: its best run (done or not), and what it took.</summary>
