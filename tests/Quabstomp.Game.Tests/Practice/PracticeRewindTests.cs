@@ -31,7 +31,12 @@ public sealed class PracticeRewindTests
 
         int rewinds = game.Launch.RewindCount;
         game.Movement().GameOver();
-        Assert.True(game.StepUntil(() => game.Launch.RewindCount > rewinds, 120), "the crash never took the practice run back");
+        // Space is the jump too: mashed through the crash it must not start the practice over.
+        Assert.True(game.StepUntil(() =>
+        {
+            game.PressKey(Platform.Input.Key.Space);
+            return game.Launch.RewindCount > rewinds;
+        }, 120), "the crash never took the practice run back");
 
         Assert.Equal(0, game.Settings.GetInt(Keys.GameOver));
         Assert.Equal(atCheckpoint, Pieces(game));
@@ -100,6 +105,24 @@ public sealed class PracticeRewindTests
 
         Assert.Equal(percent, game.Settings.GetInt(Keys.LvlPracticeBest(Level)));
         Assert.Equal(3, game.Settings.GetInt(Keys.LvlBest(Level)));
+    }
+
+    [Fact]
+    public void A_new_launch_starts_with_normal_runs_and_home_keeps_the_toggle()
+    {
+        using var game = StartPractice(3);
+        game.TapVirtualButton("Pause");
+        game.PressAndReload("Pause Menu Button");
+        Assert.Null(game.Launch.Recording);
+        Assert.Equal("PRACTICE: ON", game.Child("Main Menu/Menu Panel/" + Quabstomp.Game.Scenes.MenuSection.PracticeToggleName + "/Text").Get<Platform.UI.UiText>()!.Text);
+
+        game.Relaunch();
+        game.StepFrames(1);
+        Assert.False(PracticeMode.Chosen(game.Launch), "a new launch kept the practice toggle on");
+        game.StartLevel(3);
+        game.StepFrames(1);
+        Assert.True(game.RunStarted);
+        Assert.False(PracticeMode.InRun(game.Launch));
     }
 
     /// <summary>The menu's practice toggle on, then the level's own button.</summary>
