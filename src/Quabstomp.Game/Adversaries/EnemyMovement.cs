@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quabstomp.Game.Course;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
 using Quabstomp.Platform.Timing;
@@ -8,7 +9,9 @@ namespace Quabstomp.Game.Adversaries;
 
 /// <summary>
 /// A robot enemy: hops on its own beat, hops over the cubes its trigger meets (more hops for
-/// taller cubes), and explodes on anything tagged "Spike".
+/// taller cubes), and explodes on anything tagged "Spike". It keeps to the floor: it comes in on
+/// top of whatever floor is under it (or holds the floor's line until one slides under it), hops
+/// only from the ground, and rides along at the end of its floor instead of walking off into a gap.
 /// </summary>
 public sealed class EnemyMovement : Behaviour
 {
@@ -21,11 +24,54 @@ public sealed class EnemyMovement : Behaviour
     /// <summary>Below this (and above <see cref="LowCube"/>) two hops clear it; anything else takes three.</summary>
     public const float TallCube = 3f;
 
-    Rigidbody _body = null!;
-    bool _exploded;
+    /// <summary>Half the robot's footprint along the course.</summary>
+    const float HalfWidth = 0.3f;
 
-    protected override void OnCreate() =>
+    /// <summary>The top of the robot's body over its feet.</summary>
+    const float HeadHeight = 0.9f;
+
+    /// <summary>
+    /// How far up a hop takes the head (about 2 units), and how far along the course a hop lands:
+    /// the robot outruns the course by 2.25 a second for the hop's 1.3 s.
+    /// </summary>
+    const float HopReach = 2.1f;
+    const float HopStretch = 3f;
+
+    /// <summary>A floor this close under the feet counts as stood on.</summary>
+    const float FootReach = 0.12f;
+
+    /// <summary>Ground this far under a robot's front counts as ground ahead: from the top of a row's highest step, or a hop, down to the floor.</summary>
+    const float StepDown = 5f;
+
+    /// <summary>Rays for the ground start this far up inside the robot, above any floor a landing pressed it into.</summary>
+    static readonly Vector3 FootRay = new(0f, 0.2f, 0f);
+
+    /// <summary>How far above its feet a robot looks for a floor it came in inside of: over the highest step a piece has.</summary>
+    const float LookAbove = 3.5f;
+
+    /// <summary>Where along the course a robot looks for its floor: under its middle and just ahead of its front.</summary>
+    static readonly float[] LookAt = [0f, -HalfWidth - 0.05f];
+
+    Rigidbody _body = null!;
+    Forwardpush? _push;
+    float _ownSpeed;
+    bool _exploded;
+    bool _hopAsked;
+
+    /// <summary>The speed along the course of what the robot last stood on.</summary>
+    float _groundSpeed;
+
+    /// <summary>Came in over no floor: holds its height, without gravity, until a floor is under it.</summary>
+    bool _holding;
+
+    protected override void OnCreate()
+    {
         _body = Owner.Get<Rigidbody>() ?? throw new InvalidOperationException($"robot \"{Owner.Name}\" has no physics body to hop with");
+        _push = Owner.Get<Forwardpush>();
+        _ownSpeed = _push?.forwardMovementSpeed ?? 0f;
+        // Before any physics step: a robot inside a raised slab would be pushed out through its bottom.
+        if (!StandOnFloorUnder()) Hold();
+    }
 
     protected override void OnStart()
     {
@@ -33,6 +79,20 @@ public sealed class EnemyMovement : Behaviour
         int delay = Random.Range(1, 3);
         int interval = Random.Range(1, 3);
         Repeat(Jump, delay, interval);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        // The hop asked for before this step goes into it; a new one may be asked for after it.
+        _hopAsked = false;
+        if (_holding)
+        {
+            _body.Velocity = _body.Velocity with { Y = 0f };
+            // The world catches up first: a floor made since the last step must lift the robot before that floor's first step.
+            if (StandOnFloorUnder()) Release();
+            return;
+        }
+        KeepToFloor();
     }
 
     protected override void OnContact(SceneObject other)
@@ -56,15 +116,39 @@ public sealed class EnemyMovement : Behaviour
         if (other.Tag is "Cubes" or "Cubes2") HopOver(other.Transform.LocalScale.Y);
     }
 
+    /// <summary>A cube met in the air is already being hopped over; only a robot on the ground starts a run of hops.</summary>
     void HopOver(float height)
     {
-        if (height < LowCube) Jump();
+        if (!OnGround()) return;
+        if (height < LowCube) Hop();
         else if (height > LowCube && height < TallCube) StartRoutine(XXJump);
         else StartRoutine(XXXJump);
     }
 
+    /// <summary>
+    /// The beat's hop: only from the ground, so a beat shorter than a hop never climbs the robot
+    /// into the sky, and not into a piece hanging over the stretch it would hop along (a ring, a
+    /// gate's button), where a player flying through would meet it.
+    /// </summary>
     void Jump()
     {
+        if (OnGround() && !PieceOverhead()) Hop();
+    }
+
+    /// <summary>Anything, trigger or solid, over the robot's head up to a hop's reach, from here to where a hop would land along the course.</summary>
+    bool PieceOverhead()
+    {
+        var head = Transform.Position + new Vector3(0f, HeadHeight + 0.05f, 0f);
+        for (float along = 0f; along <= HopStretch; along += HopStretch / 3f)
+            if (Launch.Physics.Raycast(head - new Vector3(along, 0f, 0f), Vector3.UnitY, HopReach) is not null) return true;
+        return false;
+    }
+
+    void Hop()
+    {
+        // Two hops asked for before one physics step (the beat and a cube at once) are one hop, not a double force.
+        if (_hopAsked) return;
+        _hopAsked = true;
         // Cancelling the current motion first makes the latest hop win over any earlier one.
         _body.Velocity = Vector3.Zero;
         _body.AddForce(Vector3.UnitY * HopForce);
@@ -73,19 +157,83 @@ public sealed class EnemyMovement : Behaviour
     IEnumerator XXJump()
     {
         yield return Wait.Seconds(0.5f);
-        Jump();
+        Hop();
         yield return Wait.Seconds(0.5f);
-        Jump();
+        Hop();
     }
 
     IEnumerator XXXJump()
     {
         yield return Wait.Seconds(0.2f);
-        Jump();
+        Hop();
         yield return Wait.Seconds(0.2f);
-        Jump();
+        Hop();
         yield return Wait.Seconds(0.25f);
-        Jump();
+        Hop();
+    }
+
+    /// <summary>Something solid right under the feet, at the middle or either edge of the robot, and not rising.</summary>
+    bool OnGround()
+    {
+        if (_holding || _body.Velocity.Y > 0.5f) return false;
+        var feet = Transform.Position;
+        for (int i = -1; i <= 1; i++)
+        {
+            var from = feet + FootRay + new Vector3(i * HalfWidth * 0.9f, 0f, 0f);
+            if (Launch.Physics.RaycastSolid(from, -Vector3.UnitY, FootRay.Y + FootReach, Owner) is not null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Puts the feet on top of the highest solid under the robot's middle or front, if that is
+    /// above the feet (a robot that came in inside a raised slab or a cube) or just under them.
+    /// </summary>
+    bool StandOnFloorUnder()
+    {
+        var feet = Transform.Position;
+        float? top = null;
+        foreach (float dx in LookAt)
+        {
+            var from = new Vector3(feet.X + dx, feet.Y + LookAbove, feet.Z);
+            if (Launch.Physics.RaycastSolid(from, -Vector3.UnitY, LookAbove + FootReach, Owner) is not { } hit) continue;
+            float y = from.Y - hit.Distance;
+            if (top is null || y > top) top = y;
+        }
+        if (top is not { } standAt) return false;
+        if (standAt > feet.Y) Transform.Position = feet with { Y = standAt };
+        return true;
+    }
+
+    void Hold()
+    {
+        _holding = true;
+        _body.UseGravity = false;
+        _body.Velocity = _body.Velocity with { Y = 0f };
+    }
+
+    void Release()
+    {
+        _holding = false;
+        _body.UseGravity = true;
+        _body.Velocity = _body.Velocity with { Y = 0f };
+    }
+
+    /// <summary>
+    /// Where the ground ahead ends (nothing solid under its front, not even far down), a robot
+    /// goes no faster than what it last stood on, on the ground and in a hop: it never walks or
+    /// hops off into a gap.
+    /// </summary>
+    void KeepToFloor()
+    {
+        if (_push is null) return;
+        var feet = Transform.Position;
+        // The world as the last step left it: cheap enough for every step.
+        if (Launch.Physics.RaycastSolid(feet + FootRay, -Vector3.UnitY, FootRay.Y + FootReach, Owner, catchUp: false) is { } under)
+            _groundSpeed = under.Collider.AttachedBody?.Velocity.X ?? 0f;
+        var front = feet + FootRay + new Vector3(-HalfWidth - 0.1f, 0f, 0f);
+        bool groundAhead = Launch.Physics.RaycastSolid(front, -Vector3.UnitY, FootRay.Y + StepDown, Owner, catchUp: false) is not null;
+        _push.forwardMovementSpeed = groundAhead ? _ownSpeed : _groundSpeed;
     }
 
     /// <summary>One explosion per robot, though its body and its sensor may meet the same spike in one step.</summary>

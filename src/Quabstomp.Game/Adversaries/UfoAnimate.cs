@@ -89,10 +89,11 @@ public sealed class UfoAnimate : Behaviour
 
     protected override void OnTrigger(SceneObject other) => Touched(other);
 
-    void Touched(SceneObject other)
+    /// <summary>Anything met by the hull, or by its twin <see cref="UfoHull"/> that also meets what the solid hull cannot.</summary>
+    public void Touched(SceneObject other)
     {
-        // The player's own contact deals with the saucer.
-        if (_done || other.Name == "Player") return;
+        // The player's own contact deals with the saucer; the saucer's parts meet each other.
+        if (_done || other.Name == "Player" || other.Root == Owner.Root) return;
         _done = true;
         if (other.Name == "FinishLine")
         {
@@ -106,7 +107,13 @@ public sealed class UfoAnimate : Behaviour
     IEnumerator EnableCollider()
     {
         yield return Wait.Seconds(1.4f);
-        if (Owner.Get<CapsuleCollider>() is { } hull) hull.Enabled = true;
+        SetHull(true);
+    }
+
+    void SetHull(bool on)
+    {
+        if (Owner.Get<CapsuleCollider>() is { } hull) hull.Enabled = on;
+        if (Owner.FindChild("Hull")?.Get<Collider>() is { } twin) twin.Enabled = on;
     }
 
     IEnumerator TextureChange()
@@ -136,7 +143,7 @@ public sealed class UfoAnimate : Behaviour
     IEnumerator PlayerEject()
     {
         if (Owner.Get<MeshRenderer>() is { } look) look.Enabled = false;
-        if (Owner.Get<CapsuleCollider>() is { } hull) hull.Enabled = false;
+        SetHull(false);
         if (Owner.FindChild("fx") is { } fx) Destroy(fx);
         if (Owner.FindChild("Line") is { } line) Destroy(line);
 

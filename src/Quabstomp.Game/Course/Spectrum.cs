@@ -9,7 +9,7 @@ namespace Quabstomp.Game.Course;
 /// <summary>
 /// The course spawner. Once switched on it runs three clocks, each piece a random draw: a platform
 /// segment every 8.8 s and an obstacle or feature every 1.5 s in endless mode, a robot every 3.2 s
-/// in every mode. Obstacles and robots appear 3 ahead of the spawner; segments at a fixed spot.
+/// in every mode; Extreme has the segments too, and robots as its only pieces. Obstacles and robots appear 3 ahead of the spawner; segments at a fixed spot.
 /// </summary>
 public sealed class Spectrum : Behaviour
 {
@@ -34,11 +34,10 @@ public sealed class Spectrum : Behaviour
 
     protected override void OnStart()
     {
-        if (Settings.GetInt(Keys.LvlSelected) == Levels.Endless)
-        {
-            StartInvokes();
-            Repeat(InstatiateBlocks, 0f, BlockInterval);
-        }
+        int level = Settings.GetInt(Keys.LvlSelected);
+        if (level == Levels.Endless) StartInvokes();
+        // Extreme is robots only, but on endless floor: past the starting block it would have none.
+        if (level is Levels.Endless or Levels.Extreme) Repeat(InstatiateBlocks, 0f, BlockInterval);
         Repeat(InstatiateEnemy, 0f, EnemyInterval);
     }
 

@@ -95,6 +95,9 @@ public sealed partial class gamemanager
 
     bool pausedByPlayer;
 
+    /// <summary>The speed the pause stopped (a switch's dip, slow motion, the UFO's flight), given back at the resume.</summary>
+    float speedBeforePause = 1f;
+
     /// <summary>Only the pause stops the clock.</summary>
     bool ClockStopped => Time.TimeScale == 0f;
 
@@ -119,8 +122,13 @@ public sealed partial class gamemanager
         // Over the pause panel, Escape belongs to the settings screen (back, cancel a rebind).
         if (Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) return;
         bool paused = ClockStopped;
-        Time.TimeScale = paused ? 1f : 0f;
-        pausedByPlayer = !paused;
+        if (paused) Continue();
+        else
+        {
+            speedBeforePause = Time.TimeScale;
+            Time.TimeScale = 0f;
+            pausedByPlayer = true;
+        }
         Find("GUI Settings")!.FindChild("Pause")!.SetActive(!paused);
     }
 

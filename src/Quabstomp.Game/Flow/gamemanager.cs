@@ -165,7 +165,8 @@ public sealed partial class gamemanager : Behaviour
 
     public void Continue()
     {
-        Time.TimeScale = 1f;
+        // A resumed run goes on at the speed it was paused at; anything else resumes at full speed.
+        Time.TimeScale = Paused && speedBeforePause > 0f ? speedBeforePause : 1f;
         pausedByPlayer = false;
     }
 

@@ -7,10 +7,13 @@ namespace Quabstomp.Game.Frontend;
 
 /// <summary>
 /// Shows how to play over the first seconds of the first run of a launch, until the player has
-/// finished a level. The time is game time, so a pause holds the hints up too.
+/// finished a level: from when the get-ready call goes, for eight seconds of game time (a pause
+/// holds them up too).
 /// </summary>
 public sealed class FirstRunHints : Behaviour
 {
+    /// <summary>The get-ready call's time on screen: the hints come as it goes.</summary>
+    public const float DelaySeconds = 1.5f;
     public const float ShownSeconds = 8f;
     public const float FadeSeconds = 1f;
     public const float BackingAlpha = 0.7f;
@@ -20,6 +23,7 @@ public sealed class FirstRunHints : Behaviour
 
     gamemanager? _controller;
     bool _decided;
+    bool _due;
     double _shownAt;
 
     protected override void OnCreate() => Panel?.SetActive(false);
@@ -32,19 +36,16 @@ public sealed class FirstRunHints : Behaviour
             if (_controller is not { GameStarted: true }) return;
             Decide();
         }
-        // Shown once or not at all: nothing more to do in this scene.
-        if (Panel is not { ActiveSelf: true })
+        // Not this run's, or had their time: nothing more to do in this scene.
+        double shown = Time.GameTime - _shownAt;
+        if (Panel is null || !_due || shown >= ShownSeconds || Settings.GetInt(Keys.GameOver) == 1)
         {
+            Panel?.SetActive(false);
             Enabled = false;
             return;
         }
-
-        double shown = Time.GameTime - _shownAt;
-        if (shown >= ShownSeconds || Settings.GetInt(Keys.GameOver) == 1)
-        {
-            Panel.SetActive(false);
-            return;
-        }
+        if (shown < 0) return;
+        Panel.SetActive(true);
         float alpha = (float)Math.Clamp((ShownSeconds - shown) / FadeSeconds, 0, 1);
         foreach (var line in Lines) line.Color = line.Color.WithAlpha(alpha);
         if (Panel.Get<UiImage>() is { } backing) backing.Color = backing.Color.WithAlpha(BackingAlpha * alpha);
@@ -61,8 +62,8 @@ public sealed class FirstRunHints : Behaviour
 
         var text = ControlHints.FirstRun(KeyBindings.Read(Settings));
         for (int i = 0; i < Lines.Length && i < text.Length; i++) Lines[i].Text = text[i];
-        _shownAt = Time.GameTime;
-        Panel.SetActive(true);
+        _shownAt = Time.GameTime + DelaySeconds;
+        _due = true;
     }
 }
 

@@ -14,12 +14,15 @@ public sealed class MenuMusic : Behaviour
     public const float Level = 0.35f;
     public const float FadeSeconds = 0.5f;
 
+    gamemanager? _controller;
+
     AudioSource Source => Owner.Get<AudioSource>()!;
 
     protected override void OnStart()
     {
+        _controller = Find("Main Camera")?.Get<gamemanager>();
         // A retry or a next level starts its run at once: no menu, no menu music.
-        if (Find("Main Camera")?.Get<gamemanager>() is not { GameStarted: false }) return;
+        if (_controller is not { GameStarted: false }) return;
         var source = Source;
         source.Clip = Resources.Clip(Track);
         source.Loop = true;
@@ -30,7 +33,7 @@ public sealed class MenuMusic : Behaviour
     protected override void OnFrame()
     {
         var source = Source;
-        if (!source.IsPlaying || Find("Main Camera")?.Get<gamemanager>() is not { GameStarted: true }) return;
+        if (!source.IsPlaying || _controller is not { GameStarted: true }) return;
         // Real time: the fade ends even if the run is paused at once.
         source.Volume -= Level * Time.UnscaledFrameTime / FadeSeconds;
         if (source.Volume <= 0f) source.Stop();

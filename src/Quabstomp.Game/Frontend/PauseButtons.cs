@@ -17,7 +17,7 @@ public sealed class PauseButtons : Behaviour
     public const string SettingsButton = "Pause Settings Button";
 
     /// <summary>Reference pixels from one button's centre to the next.</summary>
-    const float Pitch = 122f;
+    const float Pitch = 112f;
 
     protected override void OnEnable() => Arrange();
 

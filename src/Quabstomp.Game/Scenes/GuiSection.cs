@@ -55,15 +55,15 @@ public static class GuiSection
     static void GetReady(SceneObject gui)
     {
         var call = UiKit.Label(gui, "GetReady", "GET READY!", UiRect.At(0.5f, 0.6f, 1200, 180), 120, Neon.Cyan);
-        call.Add(new DisableAtStart { time = 1.5f });
+        call.Add(new DisableAtStart { time = Frontend.FirstRunHints.DelaySeconds });
         call.SetActive(false);
     }
 
-    /// <summary>How to play, over the first seconds of a launch's first run; above the get-ready call, below the bars.</summary>
+    /// <summary>How to play, over the first seconds of a launch's first run: under the bars, after the get-ready call.</summary>
     static void FirstRunHints(SceneObject gui)
     {
         var watcher = UiKit.Group(gui, "First Run Hints", UiRect.Fill());
-        var panel = UiKit.Panel(watcher, "Hints Panel", UiRect.At(0.5f, 0.79f, 1500, 230), Neon.Night.WithAlpha(Frontend.FirstRunHints.BackingAlpha));
+        var panel = UiKit.Panel(watcher, "Hints Panel", UiRect.At(0.5f, 0.72f, 1500, 220), Neon.Night.WithAlpha(Frontend.FirstRunHints.BackingAlpha));
         var lines = new UiText[4];
         for (int i = 0; i < lines.Length; i++)
             lines[i] = UiKit.Label(panel, "Hint " + (i + 1).ToString(CultureInfo.InvariantCulture), "", UiRect.At(0.5f, 0.83f - i * 0.22f, 1460, 52), i == 0 ? 42 : 36, i == 0 ? Neon.Cyan : Neon.Ink).Get<UiText>()!;
@@ -79,6 +79,7 @@ public static class GuiSection
         bar.Add(new UiImage { Color = Neon.Cyan, FillAmount = 0f, ShowTrack = true, CornerRadius = 7 });
         UiKit.Label(bar, "Percentage", "0%", UiRect.At(1f, 0.5f, 190, 72, offsetX: 115), 56, Neon.Ink, TextAlign.Left);
         bar.Add(new Countdown());
+        bar.Add(new CheckpointMarks { BarWidth = 1000f, MarkColor = Neon.Gold });
         // Under the track's bar, a thin one that fills as the finish line closes in.
         var finish = bar.AddChild(new SceneObject("Finish Bar"));
         finish.Add(UiRect.At(0.5f, 0f, 1000, 6, offsetY: -14));
@@ -104,20 +105,22 @@ public static class GuiSection
     /// </summary>
     static void PausePanel(SceneObject gui, gamemanager controller)
     {
-        var pause = UiKit.Panel(gui, "Pause", UiRect.Fill(), Neon.Night.WithAlpha(0.75f), blocksPointer: true);
-        UiKit.Label(pause, "Paused", "PAUSED", UiRect.At(0.5f, 0.8f, 1000, 160), 120, Neon.Cyan);
-        var column = UiKit.Group(pause, "Pause Buttons", UiRect.At(0.5f, 0.4f, 560, 620));
+        // Dark enough that the run's big texts (GET READY!) do not read through the buttons.
+        var pause = UiKit.Panel(gui, "Pause", UiRect.Fill(), Neon.Night.WithAlpha(0.86f), blocksPointer: true);
+        UiKit.Label(pause, "Paused", "PAUSED", UiRect.At(0.5f, 0.84f, 1000, 160), 120, Neon.Cyan);
+        // Clear of the touch pads along the bottom sixth.
+        var column = UiKit.Group(pause, "Pause Buttons", UiRect.At(0.5f, 0.46f, 560, 620));
         column.Add(new PauseButtons());
         // Resuming also takes the panel away; the controller only sets the clock going again.
-        UiKit.Button(column, "Resume Button", "Resume", UiRect.At(0.5f, 0.5f, 520, 100), () =>
+        UiKit.Button(column, "Resume Button", "Resume", UiRect.At(0.5f, 0.5f, 520, 96), () =>
         {
             controller.Continue();
             pause.SetActive(false);
         });
-        UiKit.Button(column, "Pause Restart Button", "Restart  (R)", UiRect.At(0.5f, 0.5f, 520, 100), controller.RetryRun, Neon.Ready);
-        UiKit.Button(column, PauseButtons.PracticeSwitch, "Practice", UiRect.At(0.5f, 0.5f, 520, 100), controller.SwitchPractice, Neon.Gold);
-        UiKit.Button(column, PauseButtons.SettingsButton, "Settings", UiRect.At(0.5f, 0.5f, 520, 100), controller.OpenSettings, Neon.Violet);
-        UiKit.Button(column, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.5f, 520, 100), controller.Home, Neon.Magenta);
+        UiKit.Button(column, "Pause Restart Button", "Restart  (R)", UiRect.At(0.5f, 0.5f, 520, 96), controller.RetryRun, Neon.Ready);
+        UiKit.Button(column, PauseButtons.PracticeSwitch, "Practice", UiRect.At(0.5f, 0.5f, 520, 96), controller.SwitchPractice, Neon.Gold);
+        UiKit.Button(column, PauseButtons.SettingsButton, "Settings", UiRect.At(0.5f, 0.5f, 520, 96), controller.OpenSettings, Neon.Violet);
+        UiKit.Button(column, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.5f, 520, 96), controller.Home, Neon.Magenta);
         pause.SetActive(false);
     }
 

@@ -14,7 +14,8 @@ namespace Quabstomp.Game.Scenes;
 /// the camera at its resting turn (90, 270, 90), with its beam "UfoTeleport" and the beam's
 /// sparks "Suck", its engine sparks "fx" and its rim light "Line". It has no body of its own:
 /// its colliders stand where it is put, so the player, robots and the course's triggers meet
-/// its hull, and only the player meets its beam.
+/// its hull, and only the player meets its beam. Its child "Hull", a trigger on a kinematic body,
+/// meets everything else.
 /// </summary>
 public static class UfoSection
 {
@@ -49,6 +50,12 @@ public static class UfoSection
         ufo.Add(new MeshRenderer(MeshKind.Cube, new Material("UFO Plane", Color.White) { Emission = 0.9f, MainTexture = frames[0] }));
         ufo.Add(new CapsuleCollider { Radius = HullRadius / Size, Height = 0f, Enabled = false });
         ufo.Add(new UfoAnimate { Ufo = frames });
+        // Pieces that move by themselves and static colliders never touch a body that is not
+        // dynamic: the hull's trigger twin, on a kinematic body, meets them.
+        var hull = Part(ufo, "Hull", Start);
+        hull.Add(new Rigidbody { IsKinematic = true, UseGravity = false });
+        hull.Add(new SphereCollider { IsTrigger = true, Radius = HullRadius, Enabled = false });
+        hull.Add(new UfoHull());
 
         float beamHeight = Start.Y - BeamBottom;
         var beam = Part(ufo, "UfoTeleport", Start - new Vector3(0f, beamHeight / 2f, 0f));

@@ -81,7 +81,7 @@ public sealed class SettingsScreen : Behaviour
         // Clearing progress under a running level would leave it half counted: only the menu offers it.
         bool inRun = Controller is { GameStarted: true };
         if (ResetButton is not null) ResetButton.Interactable = !inRun;
-        if (ResetCaption is not null) ResetCaption.Text = inRun ? "RESET PROGRESS: FROM THE MENU" : "RESET PROGRESS";
+        if (ResetCaption is not null) ResetCaption.Text = inRun ? "RESET (MENU ONLY)" : "RESET PROGRESS";
         Refresh();
     }
 

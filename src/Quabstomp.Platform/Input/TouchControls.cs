@@ -4,7 +4,8 @@ namespace Quabstomp.Platform.Input;
 
 /// <summary>
 /// The touch-controls layer: named virtual buttons (pressed this frame, held), numbered touch
-/// zones of the shown controller, and simulated key presses, which arrive at the next frame.
+/// zones of the shown controller (a zone may press and hold a virtual button of its own), and
+/// simulated key presses, which arrive at the next frame.
 /// </summary>
 public sealed class TouchControls
 {

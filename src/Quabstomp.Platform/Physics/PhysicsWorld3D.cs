@@ -23,6 +23,8 @@ public sealed class PhysicsWorld3D
     readonly PairTracker _triggers = new();
     readonly EventDelivery _events = new();
     readonly DynamicTree.RayCastFilterPre _onlyColliders = static proxy => proxy is ColliderShape3D;
+    readonly DynamicTree.RayCastFilterPre _onlySolids;
+    SceneObject? _rayIgnores;
     readonly Action<Behaviour, PhysicsEventKind, SceneObject> _raise = Raise;
 
     internal PhysicsWorld3D(Launch launch)
@@ -38,6 +40,7 @@ public sealed class PhysicsWorld3D
         };
         _sync = new WorldSync3D(_world, launch.Scene, message => launch.Options.Notice(message));
         _triggerPass = new TriggerPass3D(_world);
+        _onlySolids = proxy => proxy is ColliderShape3D { Entry.IsTrigger: false } shape && !IsUnder(shape.Entry.Component.Owner, _rayIgnores);
     }
 
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
@@ -108,6 +111,34 @@ public sealed class PhysicsWorld3D
         if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _onlyColliders, null,
                 out var proxy, out _, out float distance)) return null;
         return proxy is ColliderShape3D hit ? (hit.Entry.Component, distance) : null;
+    }
+
+    /// <summary>
+    /// The nearest solid collider (triggers left out) hit by a ray, skipping those on
+    /// <paramref name="ignore"/> and its children: what a body would stand on or run into. With
+    /// <paramref name="catchUp"/> off the ray reads the world as the last step left it (objects made
+    /// since then are not in it yet), which saves a walk over the scene when asked every step.
+    /// </summary>
+    public (Collider Collider, float Distance)? RaycastSolid(Vector3 origin, Vector3 direction, float maxDistance, SceneObject? ignore = null, bool catchUp = true)
+    {
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0f)) return null;
+        if (catchUp) _sync.Sync();
+        var unit = Vector3.Normalize(direction);
+        _rayIgnores = ignore;
+        try
+        {
+            if (!_world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), maxDistance, _onlySolids, null,
+                    out var proxy, out _, out float distance)) return null;
+            return proxy is ColliderShape3D hit ? (hit.Entry.Component, distance) : null;
+        }
+        finally { _rayIgnores = null; }
+    }
+
+    static bool IsUnder(SceneObject owner, SceneObject? root)
+    {
+        for (var o = owner; root is not null && o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
     }
 
     /// <summary>A press of the primary pointer: the nearest collider under it, from the main camera, gets OnPressed.</summary>

@@ -31,9 +31,10 @@ public sealed class SpawnerTests
     }
 
     [Theory]
-    [InlineData(5, 5)]
-    [InlineData(Levels.Extreme, 17)]
-    public void Outside_endless_mode_only_robots_come_one_every_3_2_s(int level, int unlocked)
+    [InlineData(5, 5, 0)]
+    // Extreme's robots run on endless floor: a segment at once and one 8.8 s later.
+    [InlineData(Levels.Extreme, 17, 2)]
+    public void Outside_endless_mode_the_only_pieces_are_robots_one_every_3_2_s(int level, int unlocked, int newSegments)
     {
         using var game = TestGame.StartRun(level, stored: (Keys.LvlUnlocked, unlocked));
         var spawner = game.Require("Spectrum").Get<Spectrum>()!;
@@ -43,7 +44,7 @@ public sealed class SpawnerTests
 
         // At once, then after 3.2, 6.4 and 9.6 s.
         Assert.Equal(4, game.Count("Roboto(Clone)"));
-        Assert.Equal(blocks, CountAll(game, Segments));
+        Assert.Equal(blocks + newSegments, CountAll(game, Segments));
         Assert.Equal(0, CountAll(game, Obstacles));
     }
 
@@ -109,7 +110,8 @@ public sealed class SpawnerTests
             else
                 Assert.True(p.X == ahead, $"{piece.Name} came in at x {p.X}, not 3 ahead of the spawner at {ahead}");
         }
-        Assert.Contains(made, p => p.Name == "Roboto(Clone)" && p.Transform.Position.Y == 0f);
+        // A robot comes in on the floor's line, or on top of what lies under it (here the pile of pieces made at the same spot).
+        Assert.Contains(made, p => p.Name == "Roboto(Clone)" && p.Transform.Position.Y >= 0f);
     }
 
     [Fact]
@@ -123,6 +125,34 @@ public sealed class SpawnerTests
         int robots = game.Count("Roboto(Clone)");
         game.StepSeconds(7);
         Assert.Equal(robots, game.Count("Roboto(Clone)"));
+    }
+
+    [Theory]
+    [InlineData(Keys.RowSpawned, 1)]
+    [InlineData(Keys.LvlSelected, 5)]
+    public void A_held_back_obstacle_call_still_makes_its_draw(string holdingKey, int holdingValue)
+    {
+        // Held back for 40 calls, then free: the pieces that follow must be those of a launch that
+        // made its 40 draws plainly, so a held-back call that skipped its draw would shift them all.
+        var held = PiecesAfter(game => { game.Settings.SetInt(holdingKey, holdingValue); for (int i = 0; i < 40; i++) Spawner(game).InstatiateCube(); });
+        var plain = PiecesAfter(game => { for (int i = 0; i < 40; i++) game.Launch.Random.Range(0, 9); });
+        Assert.Equal(plain, held);
+    }
+
+    static Spectrum Spawner(TestGame game) => game.Require("Spectrum").Get<Spectrum>()!;
+
+    /// <summary>The pieces of 30 free obstacle calls made after <paramref name="before"/>, on a fresh launch of one seed.</summary>
+    static List<string> PiecesAfter(Action<TestGame> before)
+    {
+        using var game = TestGame.Start(seed: 21);
+        game.StepFrames(1);
+        var existing = game.Launch.Scene.ActiveObjects().ToHashSet();
+        before(game);
+        Assert.Equal(0, CountAll(game, Obstacles));
+        game.Settings.SetInt(Keys.RowSpawned, 0);
+        game.Settings.SetInt(Keys.LvlSelected, 0);
+        for (int i = 0; i < 30; i++) Spawner(game).InstatiateCube();
+        return game.Launch.Scene.ActiveObjects().Where(o => o.Parent is null && !existing.Contains(o)).Select(o => $"{o.Name} {o.Transform.Position}").ToList();
     }
 
     /// <summary>What the spawner made: it places pieces at the scene's root, a level's own course lies under "LvlsHolder".</summary>

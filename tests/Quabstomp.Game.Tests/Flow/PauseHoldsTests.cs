@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Player;
+using Quabstomp.Game.Tests.Adversaries;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.UI;
 
@@ -53,6 +54,82 @@ public sealed class PauseHoldsTests
         var resumed = Snapshot.Of(paused);
         var never = Snapshot.Of(unpaused);
         Assert.True(resumed == never, $"with power {power}, the run after the pause went otherwise than one never paused:\n  paused {resumed}\n  never  {never}");
+    }
+
+    [Fact]
+    public void A_pause_inside_a_gravity_switch_resumes_the_switch_where_it_stood()
+    {
+        using var paused = StartSafeRun(power: 0);
+        using var unpaused = StartSafeRun(power: 0);
+        foreach (var game in new[] { paused, unpaused })
+        {
+            game.TapVirtualButton("GravitySwitch");
+            game.StepSeconds(0.3);   // the dip's slowest part
+        }
+        float dip = paused.Launch.Clock.TimeScale;
+        Assert.True(dip < 1f, "the switch did not slow the game");
+
+        paused.TapVirtualButton("Pause");
+        unpaused.StepFrames(1);
+        paused.StepSeconds(1);
+        paused.PressUiButton("Resume Button");
+        Assert.True(paused.Launch.Clock.TimeScale == dip, $"the resume set the game going at {paused.Launch.Clock.TimeScale}, not the dip's {dip}");
+
+        paused.StepFrames(FramesAfterResume);
+        unpaused.StepFrames(FramesAfterResume);
+        Assert.True(Snapshot.Of(paused) == Snapshot.Of(unpaused), $"the run after a pause in the switch went otherwise:\n  paused {Snapshot.Of(paused)}\n  never  {Snapshot.Of(unpaused)}");
+    }
+
+    [Fact]
+    public void A_pause_in_the_ufo_flight_resumes_at_the_flight_speed()
+    {
+        using var game = UfoProbe.CaughtByUfo();
+        float flight = game.Launch.Clock.TimeScale;
+        game.TapVirtualButton("Pause");
+        var ufoAt = game.Ufo().Transform.Position;
+        game.StepSeconds(1);
+        Assert.True(game.Ufo().Transform.Position == ufoAt, "the saucer flew on while paused");
+
+        game.TapVirtualButton("Pause");
+        Assert.True(game.Launch.Clock.TimeScale == flight, $"the flight resumed at {game.Launch.Clock.TimeScale}, not at its {flight}");
+    }
+
+    [Theory]
+    [InlineData(0)]    // endless: the spawner's pieces and robots
+    [InlineData(5)]    // a level's own course
+    public void Nothing_in_the_scene_moves_while_paused(int level)
+    {
+        using var game = TestGame.StartRun(level, stored: (Keys.LvlUnlocked, 16));
+        Assert.False(game.StepUntil(() => game.Settings.GetInt(Keys.GameOver) == 1, 150), $"the idle run ended {game.Launch.Clock.GameTime} s in, before the pause");
+        game.TapVirtualButton("Pause");
+        game.StepFrames(1);
+        var before = Poses(game);
+        game.StepSeconds(3);
+        var after = Poses(game);
+
+        var moved = before.Where(b => !after.TryGetValue(b.Key, out var a) || a != b.Value).Select(b => b.Key).ToList();
+        var appeared = after.Keys.Except(before.Keys).ToList();
+        Assert.True(moved.Count == 0 && appeared.Count == 0,
+            $"while paused these moved or went: [{string.Join(", ", moved)}]; these came: [{string.Join(", ", appeared)}]");
+    }
+
+    /// <summary>Every active object's pose (and a UI image's fill), by its path and place among its namesakes.</summary>
+    static Dictionary<string, string> Poses(TestGame game)
+    {
+        var poses = new Dictionary<string, string>();
+        foreach (var node in game.Launch.Scene.ActiveObjects())
+        {
+            string path = node.Name;
+            for (var up = node.Parent; up is not null; up = up.Parent) path = up.Name + "/" + path;
+            for (int n = 0; ; n++)
+            {
+                if (poses.ContainsKey(path + "#" + n)) continue;
+                var t = node.Transform;
+                poses[path + "#" + n] = $"{t.Position} {t.Rotation} {t.LocalScale} {node.Get<UiImage>()?.FillAmount} {node.Get<UiImage>()?.Color}";
+                break;
+            }
+        }
+        return poses;
     }
 
     [Fact]

@@ -21,6 +21,8 @@ public sealed class FirstRunHintsTests
     {
         using var game = TestGame.StartRun(level: 1);
         game.StepSeconds(1);
+        Assert.Empty(Shown(game));     // the get-ready call has the screen first
+        game.StepSeconds(2);
 
         var lines = Shown(game);
         Assert.Contains("Click or Space: jump (twice: double jump)", lines);
@@ -28,7 +30,7 @@ public sealed class FirstRunHintsTests
         Assert.Contains(lines, l => l.Contains("Gravity (G)", StringComparison.Ordinal) && l.Contains("Boost (B)", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("pads", StringComparison.Ordinal));
 
-        game.StepSeconds(FirstRunHints.ShownSeconds);
+        game.StepSeconds(FirstRunHints.ShownSeconds - 1);
         Assert.Empty(Shown(game));
     }
 
@@ -36,7 +38,7 @@ public sealed class FirstRunHintsTests
     public void A_pause_holds_the_hints_up()
     {
         using var game = TestGame.StartRun(level: 1);
-        game.StepSeconds(1);
+        game.StepSeconds(2);
         game.TapVirtualButton("Pause");
         game.StepSeconds(FirstRunHints.ShownSeconds + 2);
         Assert.NotEmpty(Shown(game));
@@ -46,17 +48,17 @@ public sealed class FirstRunHintsTests
     public void Only_the_first_run_of_a_launch_shows_them_and_a_new_launch_shows_them_again()
     {
         using var game = TestGame.StartRun(level: 1);
-        game.StepSeconds(1);
+        game.StepSeconds(2);
         game.LoseRun();
         game.PressAndReload("Retry Button");
-        game.StepSeconds(1);
+        game.StepSeconds(2);
         Assert.True(game.RunStarted, "the retry did not start a run");
         Assert.Empty(Shown(game));
 
         game.Relaunch();
         game.StepFrames(1);
         game.StartLevel(1);
-        game.StepSeconds(1);
+        game.StepSeconds(2);
         Assert.NotEmpty(Shown(game));
     }
 
@@ -66,7 +68,7 @@ public sealed class FirstRunHintsTests
     public void A_player_who_has_finished_a_level_gets_no_hints(int level)
     {
         using var game = TestGame.StartRun(level, stored: (Keys.LvlUnlocked, 2));
-        game.StepSeconds(1);
+        game.StepSeconds(2);
         Assert.Empty(Shown(game));
     }
 
@@ -74,7 +76,7 @@ public sealed class FirstRunHintsTests
     public void The_hints_name_the_keys_the_player_bound()
     {
         using var game = TestGame.StartRun(level: 1, stored: [("KeyJump1", (int)Key.J), ("KeyDrop1", (int)Key.K)]);
-        game.StepSeconds(1);
+        game.StepSeconds(2);
         Assert.Contains("Click or J: jump (twice: double jump)", Shown(game));
         Assert.Contains("Drop (K) slams down and destroys robots", Shown(game));
     }

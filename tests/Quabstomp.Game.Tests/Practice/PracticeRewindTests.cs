@@ -38,6 +38,10 @@ public sealed class PracticeRewindTests
         Assert.Equal(afterward, PlayOn(game));
         Assert.Equal(1, PracticeMode.State(game.Launch).Deaths);
         Assert.True(Percent(game) >= 40);
+        // The checkpoint stands on the progress bar, where the run came back to.
+        var mark = game.Child("GUI Settings/ProgressBar/" + CheckpointMarks.MarkPrefix + "0");
+        Assert.True(mark.ActiveSelf, "the checkpoint has no mark on the progress bar");
+        Assert.InRange((mark.Get<Platform.UI.UiRect>()!.OffsetMin.X + 3) / 1000f + 0.5f, 0.39f, 0.42f);
     }
 
     [Fact]
@@ -96,6 +100,24 @@ public sealed class PracticeRewindTests
 
         Assert.Equal(percent, game.Settings.GetInt(Keys.LvlPracticeBest(Level)));
         Assert.Equal(3, game.Settings.GetInt(Keys.LvlBest(Level)));
+    }
+
+    [Fact]
+    public void A_new_launch_starts_with_normal_runs_and_home_keeps_the_toggle()
+    {
+        using var game = StartPractice(3);
+        game.TapVirtualButton("Pause");
+        game.PressAndReload("Pause Menu Button");
+        Assert.Null(game.Launch.Recording);
+        Assert.Equal("PRACTICE: ON", game.Child("Main Menu/Menu Panel/" + Quabstomp.Game.Scenes.MenuSection.PracticeToggleName + "/Text").Get<Platform.UI.UiText>()!.Text);
+
+        game.Relaunch();
+        game.StepFrames(1);
+        Assert.False(PracticeMode.Chosen(game.Launch), "a new launch kept the practice toggle on");
+        game.StartLevel(3);
+        game.StepFrames(1);
+        Assert.True(game.RunStarted);
+        Assert.False(PracticeMode.InRun(game.Launch));
     }
 
     /// <summary>The menu's practice toggle on, then the level's own button.</summary>

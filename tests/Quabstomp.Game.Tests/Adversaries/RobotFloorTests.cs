@@ -1,0 +1,81 @@
+using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Physics;
+
+namespace Quabstomp.Game.Tests.Adversaries;
+
+/// <summary>
+/// Robots keep to the floor in real runs: whatever their beat and wherever they come in, a
+/// robot stays under the deadly band along the top of the view and never sinks into or under the
+/// floor it walks on.
+/// </summary>
+public sealed class RobotFloorTests
+{
+    public static TheoryData<int> EndlessSeeds() => new(Enumerable.Range(1, 10));
+
+    /// <summary>Endless: plain and raised segments with gaps, rows and rings, and robots on every beat.</summary>
+    [Theory]
+    [MemberData(nameof(EndlessSeeds))]
+    public void In_endless_every_robot_stays_between_its_floor_and_the_ceiling_band(int seed) => PlayAndWatchRobots(level: 0, seed);
+
+    /// <summary>Levels: their own courses, and the robot clock on top.</summary>
+    public sealed class InLevels
+    {
+        [Theory]
+        [InlineData(2, 3)]
+        [InlineData(7, 5)]
+        [InlineData(12, 8)]
+        [InlineData(16, 2)]
+        public void Every_robot_stays_between_its_floor_and_the_ceiling_band(int level, int seed) => PlayAndWatchRobots(level, seed);
+    }
+
+    /// <summary>The deadly band along the top of the view starts at this height.</summary>
+    const float CeilingBand = 6f;
+
+    /// <summary>A robot's solid body is 0.9 tall over its feet.</summary>
+    const float RobotHeight = 0.9f;
+
+    /// <summary>Landing or standing, physics may press a body this far into a floor.</summary>
+    const float Give = 0.15f;
+
+    /// <summary>"BackRemover" stands here, just off the left of the view: what lies beyond has left the course the player sees.</summary>
+    const float LeftOfView = -8f;
+
+    /// <summary>Plays 40 s of the level and checks every robot in every frame.</summary>
+    internal static void PlayAndWatchRobots(int level, int seed)
+    {
+        using var game = TestGame.StartRun(level, seed, stored: [("LvlUnlocked", 17)]);
+        var robots = new HashSet<SceneObject>();
+        var floorsSeen = new HashSet<SceneObject>();
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            game.StepFrames(1);
+            // A floor that came in during this frame lifts the robots inside it before it moves: from the next frame on.
+            var floors = game.Launch.Scene.ActiveObjects().Where(o => o.Tag == "Floor" && o.Get<BoxCollider>() is not null && !floorsSeen.Add(o)).ToList();
+            foreach (var robot in game.Launch.Scene.ActiveObjects().Where(o => o.Name == "Roboto(Clone)"))
+            {
+                robots.Add(robot);
+                var feet = robot.Transform.Position;
+                if (feet.X < LeftOfView) continue;
+                string where = $"level {level}, seed {seed}, {game.Launch.Clock.GameTime:0.00} s: a robot at x {feet.X:0.00}";
+                Assert.True(feet.Y + RobotHeight <= CeilingBand, $"{where} has climbed to {feet.Y:0.00}, its head into the deadly band at {CeilingBand}");
+                Assert.True(feet.Y >= -Give, $"{where} has fallen to {feet.Y:0.00}, below the course's floor line");
+                foreach (var floor in floors)
+                {
+                    var (left, right, top) = Extent(floor);
+                    if (feet.X < left || feet.X > right) continue;
+                    Assert.True(feet.Y >= top - Give, $"{where} stands at {feet.Y:0.00}, inside or under \"{floor.Name}\" whose top is {top:0.00}");
+                }
+            }
+        }
+        Assert.True(robots.Count >= 8, $"level {level}, seed {seed}: only {robots.Count} robots came in 40 s");
+    }
+
+    static (float Left, float Right, float Top) Extent(SceneObject floor)
+    {
+        var box = floor.Get<BoxCollider>()!;
+        var scale = floor.Transform.LossyScale;
+        var centre = floor.Transform.Position + box.Center * scale;
+        var half = box.Size * scale / 2f;
+        return (centre.X - half.X, centre.X + half.X, centre.Y + half.Y);
+    }
+}
