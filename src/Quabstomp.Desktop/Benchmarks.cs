@@ -19,7 +19,9 @@ public static class Benchmarks
                 Console.WriteLine(PhysicsBenchmark.Run());
                 return 0;
             case "window":
-                return WindowBenchmark.Run(request);
+                return GameWindowBenchmark.Run(request);
+            case "window-demo":
+                return DemoWindowBenchmark.Run(request);
             case "practice-rewind":
                 Console.WriteLine(PracticeRewindBenchmark.Run(request.Seed));
                 return 0;

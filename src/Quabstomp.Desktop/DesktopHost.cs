@@ -18,6 +18,15 @@ public static class DesktopHost
     {
         if (DisplayCheck.WhyNoWindow() is { } why) return NoWindow(why);
         using var stop = new StopSignals();
+        // The game's content and first scene are made on a worker while the window and its shaders
+        // come up (nothing of the launch touches the GPU); the frames wait for both.
+        Launch? launch = null;
+        var starting = Task.Run(() =>
+        {
+            launch = new Launch(game, options.Launch);
+            options.OnLaunchStarted?.Invoke(launch);
+            launch.Start();
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibFileSaves.Swallow();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
@@ -25,6 +34,8 @@ public static class DesktopHost
         // Nothing may touch the GPU before this: a window that is not ready has no GL context.
         if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0)
         {
+            // The launch never ran a frame: it is left unsaved, as if it had never started.
+            try { starting.Wait(); } catch (AggregateException) { }
             Raylib.CloseWindow();
             return NoWindow("the window could not be created");
         }
@@ -33,27 +44,26 @@ public static class DesktopHost
 
         AudioOutput? audio = null;
         Renderer? renderer = null;
-        Launch? launch = null;
         try
         {
             audio = options.Sound ? AudioOutput.Open(options.Launch.Notice) : null;
             renderer = new Renderer();
-            launch = new Launch(game, options.Launch);
-            options.OnLaunchStarted?.Invoke(launch);
-            launch.Start();
+            starting.GetAwaiter().GetResult();
 
-            using var frames = new WindowFrames(launch, options);
+            using var frames = new WindowFrames(launch!, options);
             string? firstFrameError = frames.Run(renderer, audio, stop);
             if (firstFrameError is not null)
             {
                 Console.Error.WriteLine("quabstomp: " + firstFrameError);
                 return Program.BadArguments;
             }
-            options.AtExit?.Invoke(launch);
+            options.AtExit?.Invoke(launch!);
             return 0;
         }
         finally
         {
+            // A launch still starting when something above failed is waited for, then ended as usual.
+            if (!starting.IsCompleted) try { starting.Wait(); } catch (AggregateException) { }
             launch?.Dispose();
             renderer?.Dispose();
             audio?.Dispose();

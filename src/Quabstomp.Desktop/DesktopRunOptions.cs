@@ -1,4 +1,5 @@
 using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.Input;
 
 namespace Quabstomp.Desktop;
 
@@ -28,6 +29,9 @@ public sealed class DesktopRunOptions
 
     /// <summary>Runs as the window closes, before the launch saves and ends.</summary>
     public Action<Launch>? AtExit { get; init; }
+
+    /// <summary>Adds input events to each live frame, after the devices' (benchmarks drive the game with it).</summary>
+    public Action<List<InputEvent>>? ScriptedEvents { get; init; }
 
     /// <summary>Runs right after each frame is shown (benchmarks time the frames with it).</summary>
     public Action? AfterFramePresented { get; init; }

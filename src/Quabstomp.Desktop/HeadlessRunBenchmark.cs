@@ -79,9 +79,9 @@ public static class HeadlessRunBenchmark
         text.AppendLine();
         text.AppendLine(inv, $"  {allocated / (double)frames:0} bytes allocated per frame on the frame's thread");
         text.AppendLine(inv, $"  collections gen0/gen1/gen2 during the run: {GC.CollectionCount(0) - collectionsBefore[0]}/{GC.CollectionCount(1) - collectionsBefore[1]}/{GC.CollectionCount(2) - collectionsBefore[2]}; peak memory {self.PeakWorkingSet64 / (1024.0 * 1024):0} MB");
-        text.Append("  where a frame's time goes (us):");
+        text.Append("  where a frame's time goes, us (and bytes allocated):");
         for (int s = 0; s < FrameStages.Names.Length; s++)
-            text.Append(inv, $" {FrameStages.Names[s]} {stages.MicrosecondsPerFrame(s):0.0};");
+            text.Append(inv, $" {FrameStages.Names[s]} {stages.MicrosecondsPerFrame(s):0.0} ({stages.BytesPerFrame(s):0} B);");
         return text.ToString().TrimEnd(';');
     }
 }

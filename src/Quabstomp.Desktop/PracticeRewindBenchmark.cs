@@ -46,8 +46,17 @@ public static class PracticeRewindBenchmark
                 launch.Scene.Find("Practice")?.Get<PracticeRun>()?.DropCheckpoint();
                 int target = state.Checkpoints[^1].Frame;
                 launch.Scene.Find("Player")?.Get<PlayerMovement>()?.GameOver();
-                while (launch.RewindCount == rewinds) host.StepFrame();
-                return Line(target, state.LastRewindSeconds) + (earlier.Count > 0 ? "; before that: " + string.Join(", ", earlier) : "");
+                // The frame stages count the replayed frames too: where a rewind's time goes.
+                var stages = new FrameStages();
+                launch.Stages = stages;
+                while (launch.RewindCount == rewinds)
+                {
+                    stages.Clear();
+                    host.StepFrame();
+                }
+                string where = string.Join("; ", FrameStages.Names.Select((name, i) => string.Create(CultureInfo.InvariantCulture, $"{name} {stages.MicrosecondsPerFrame(i):0}")));
+                return Line(target, state.LastRewindSeconds) + (earlier.Count > 0 ? "; before that: " + string.Join(", ", earlier) : "")
+                    + "\n  where a replayed frame's time goes (us): " + where;
             }
             host.StepFrame();
             if (launch.RewindCount != rewinds)

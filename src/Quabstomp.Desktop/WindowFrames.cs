@@ -109,6 +109,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
             _devices.TakeKeysPressed();
             _devices.TakeClicksWithinFrame();
         }
+        if (!paused) options.ScriptedEvents?.Invoke(events);
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         // A minimised window can report no size at all; the game keeps the last real one.

@@ -77,3 +77,34 @@ public class SettingsSurviveKillTests
     static string Tail(Process game, Task<string> stderr) =>
         game.HasExited && stderr.Wait(5000) ? "stderr: " + stderr.Result : "";
 }
+
+/// <summary>A stop signal ends the run cleanly: the last state is in the file, exactly as the game held it at exit.</summary>
+public class SettingsSurviveStopSignalTests
+{
+    [Theory]
+    [InlineData("INT")]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public async Task A_stop_signal_saves_the_state_the_game_ends_with(string signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string dir = GameProcess.TempDirectory();
+        string file = Path.Combine(dir, FileSettingsPersistence.FileName);
+        using var game = GameProcess.Start("--headless", "--level", "0", "--frames", "100000000", "--frame-time", "0.05", "--data-dir", dir, "--seed", "5", "--dump-state");
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        var limit = Stopwatch.StartNew();
+        while (!File.Exists(file) && !game.HasExited && limit.Elapsed < TimeSpan.FromMinutes(3)) Thread.Sleep(5);
+        Assert.True(File.Exists(file), $"the game saved nothing before the signal: {(game.HasExited ? await stderr : "still running")}");
+
+        using (var kill = Process.Start("kill", $"-{signal} {game.Id}")!) kill.WaitForExit();
+        Assert.True(game.WaitForExit(180_000), $"SIG{signal} did not end the game");
+        Assert.True(game.ExitCode == 0, $"SIG{signal}: exit {game.ExitCode}: {await stderr}");
+
+        using var dump = JsonDocument.Parse(await stdout);
+        var atExit = dump.RootElement.GetProperty("settings");
+        var saved = new SettingsStore(new FileSettingsPersistence(dir, line => Assert.Fail(line)));
+        foreach (var key in new[] { "Diamonds", "Score", "GameOver", "LvlSelected" })
+            Assert.Equal(atExit.TryGetProperty(key, out var v) ? v.GetInt32() : 0, saved.GetInt(key));
+    }
+}

@@ -35,9 +35,10 @@ sealed unsafe class MeshDrawing : IDisposable
     {
         _shader.SetFrame(view, background);
         _seeThrough.Clear();
+        var clear = background.WithAlpha(1f);
         foreach (var renderer in launch.Scene.Components<MeshRenderer>())
         {
-            if (!renderer.Enabled) continue;
+            if (!renderer.Enabled || PaintsTheClear(renderer.Material, clear)) continue;
             var world = renderer.Transform.LocalToWorld;
             if (renderer.Material.Color.A < 0.999f) _seeThrough.Add((renderer, world, view.Depth(world.Translation)));
             else DrawOne(renderer, world);
@@ -55,6 +56,13 @@ sealed unsafe class MeshDrawing : IDisposable
 
         DrawOutlines(launch, view, windowHeight);
     }
+
+    /// <summary>
+    /// A flat, unlit, opaque mesh in exactly the colour the picture was cleared to adds nothing but a
+    /// screen of overdraw (a backdrop in the camera's own colour); it is left out.
+    /// </summary>
+    static bool PaintsTheClear(Quabstomp.Platform.Rendering.Material material, Color clear) =>
+        material.Unlit && material.MainTexture is null && material.Color == clear;
 
     void DrawOne(MeshRenderer renderer, Matrix4x4 world)
     {

@@ -7,7 +7,8 @@ namespace Quabstomp.Desktop.Rendering;
 /// <summary>
 /// The scene is drawn into a texture the size of the window; then its bright parts are taken down to a
 /// quarter size, blurred across and down and added back (bloom), and while focus blur is on, a blurred copy is mixed
-/// in towards the edges. Passes that would add nothing are skipped.
+/// in towards the edges. Passes that would add nothing are skipped. The scene may be drawn at a
+/// lower resolution than the window (low graphics) and is stretched to it when presented.
 /// </summary>
 sealed class PostProcess : IDisposable
 {
@@ -19,7 +20,7 @@ sealed class PostProcess : IDisposable
     readonly Shader _combine = Raylib.LoadShaderFromMemory(null, PostShaders.Combine);
     readonly int _sourceTexel, _threshold, _step, _bloomTexture, _blurTexture, _bloomStrength, _focusBlur;
     RenderTexture2D _scene, _quarterA, _quarterB, _focusA, _focusB;
-    int _width, _height;
+    int _width, _height, _targetWidth, _targetHeight;
 
     public PostProcess()
     {
@@ -32,10 +33,10 @@ sealed class PostProcess : IDisposable
         _focusBlur = Raylib.GetShaderLocation(_combine, "focusBlur");
     }
 
-    /// <summary>Starts drawing the scene off screen, cleared to the background.</summary>
-    public void BeginScene(int width, int height, RlColor background)
+    /// <summary>Starts drawing the scene off screen at <paramref name="resolution"/> of the window's size, cleared to the background.</summary>
+    public void BeginScene(int width, int height, RlColor background, float resolution = 1f)
     {
-        EnsureSize(width, height);
+        EnsureSize(width, height, Math.Max(1, (int)(width * resolution)), Math.Max(1, (int)(height * resolution)));
         Raylib.BeginTextureMode(_scene);
         Raylib.ClearBackground(background);
     }
@@ -100,17 +101,19 @@ sealed class PostProcess : IDisposable
     static void DrawFull(Texture2D texture, int width, int height) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
 
-    void EnsureSize(int width, int height)
+    void EnsureSize(int width, int height, int targetWidth, int targetHeight)
     {
-        if (width == _width && height == _height) return;
+        if (width == _width && height == _height && targetWidth == _targetWidth && targetHeight == _targetHeight) return;
         Unload();
         _width = width;
         _height = height;
-        _scene = Target(width, height);
-        _quarterA = Target(width / 4, height / 4);
-        _quarterB = Target(width / 4, height / 4);
-        _focusA = Target(width / 4, height / 4);
-        _focusB = Target(width / 4, height / 4);
+        _targetWidth = targetWidth;
+        _targetHeight = targetHeight;
+        _scene = Target(targetWidth, targetHeight);
+        _quarterA = Target(targetWidth / 4, targetHeight / 4);
+        _quarterB = Target(targetWidth / 4, targetHeight / 4);
+        _focusA = Target(targetWidth / 4, targetHeight / 4);
+        _focusB = Target(targetWidth / 4, targetHeight / 4);
     }
 
     static RenderTexture2D Target(int width, int height)

@@ -1,3 +1,4 @@
+using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Rendering;
 using Raylib_cs;
@@ -7,12 +8,16 @@ namespace Quabstomp.Desktop.Rendering;
 
 /// <summary>
 /// Draws a launch's scene from its main camera through the post-process, then its UI and the
-/// window's overlays. It only reads the game; the sparks and bolts it animates are its own.
+/// window's overlays. It only reads the game; the sparks and bolts it animates are its own. Low
+/// graphics draws the scene at half the window's resolution without bloom; the UI stays sharp.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
     /// <summary>Fixed, so a run's effects look the same every time, and apart from the game's random source.</summary>
     const int EffectsSeed = 0x51A5;
+
+    /// <summary>Low graphics draws the scene at this share of the window's size, with no bloom.</summary>
+    public const float LowGraphicsResolution = 0.5f;
 
     readonly TextureCache _textures = new();
     readonly GlyphFont _font = new();
@@ -45,7 +50,8 @@ public sealed class Renderer : IDisposable
 
         var camera = launch.MainCamera;
         var background = camera?.Background ?? Color.Black;
-        _post.BeginScene(width, height, background.WithAlpha(1f).ToRaylib());
+        bool low = launch.Settings.GetInt(Keys.Graphics) == 1;
+        _post.BeginScene(width, height, background.WithAlpha(1f).ToRaylib(), low ? LowGraphicsResolution : 1f);
         if (camera is not null)
         {
             var view = new SceneView(camera, width, height);
@@ -59,7 +65,7 @@ public sealed class Renderer : IDisposable
         }
         PostProcess.EndScene();
 
-        var (bloom, glow) = BloomOf(camera);
+        var (bloom, glow) = low ? (0f, 0f) : BloomOf(camera);
         _post.Present(bloom, glow, FocusBlurOf(launch, camera));
 
         // Under the UI: the pause panel and the settings screen cover the pads' edges as they cover the pads.

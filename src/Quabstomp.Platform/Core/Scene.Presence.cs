@@ -15,6 +15,11 @@ public sealed partial class Scene
 
     static readonly Dictionary<Type, (bool Frame, bool Step)> HooksOfType = new();
 
+    /// <summary>Grows whenever what a walk of the active tree would meet may have changed: activity, order, components.</summary>
+    internal int TreeVersion { get; private set; }
+
+    internal void TreeChanged() => TreeVersion++;
+
     PresentSet SetOf(Type kind)
     {
         if (_setsByKind.TryGetValue(kind, out var set)) return set;
@@ -36,6 +41,7 @@ public sealed partial class Scene
                        && component.Owner.Scene == this && component.Owner.ActiveInHierarchy;
         if (present == component.Present) return;
         component.Present = present;
+        TreeVersion++;
         foreach (var set in SetsOf(component.GetType()))
         {
             if (present) set.Insert(component);
@@ -45,6 +51,7 @@ public sealed partial class Scene
 
     internal void OnActivityChanged(SceneObject node)
     {
+        TreeVersion++;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++) UpdatePresence(components[i]);
     }

@@ -243,9 +243,14 @@ public sealed partial class Scene
     internal void AddRootEntry(SceneObject root)
     {
         if (!_roots.Contains(root)) _roots.Add(root);
+        TreeVersion++;
     }
 
-    internal void RemoveRoot(SceneObject root) => _roots.Remove(root);
+    internal void RemoveRoot(SceneObject root)
+    {
+        _roots.Remove(root);
+        TreeVersion++;
+    }
 
     /// <summary>An object (and its subtree) now sits in this scene: register and wake it as needed.</summary>
     internal void Adopt(SceneObject node)

@@ -168,6 +168,7 @@ public sealed class SceneObject
         var oldScene = Scene;
         if (Parent is null) oldScene?.RemoveRoot(this);
         Transform.AttachTo(parent?.Transform, keepWorldPose);
+        oldScene?.TreeChanged();
         var newScene = parent is null ? oldScene : parent.Scene;
         if (parent is null && newScene is not null) newScene.AddRootEntry(this);
         if (newScene is null && oldScene is not null) oldScene.Detach(this);

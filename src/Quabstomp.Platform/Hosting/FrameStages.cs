@@ -18,11 +18,16 @@ public sealed class FrameStages
         FrameHooks = 7, Routines = 8, Destruction = 9, Reload = 10, Save = 11;
 
     readonly long[] _ticks = new long[Names.Length];
-    long _mark;
+    readonly long[] _bytes = new long[Names.Length];
+    long _mark, _bytesMark;
 
     public int Frames { get; internal set; }
 
-    internal void Begin() => _mark = Stopwatch.GetTimestamp();
+    internal void Begin()
+    {
+        _mark = Stopwatch.GetTimestamp();
+        _bytesMark = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     /// <summary>Adds the time since the last mark to <paramref name="stage"/> and marks now.</summary>
     internal void Lap(int stage)
@@ -30,20 +35,19 @@ public sealed class FrameStages
         long now = Stopwatch.GetTimestamp();
         _ticks[stage] += now - _mark;
         _mark = now;
-    }
-
-    /// <summary>Moves time already counted in <paramref name="from"/> to <paramref name="to"/> (a stage measured inside another).</summary>
-    internal void Move(int from, int to, long ticks)
-    {
-        _ticks[from] -= ticks;
-        _ticks[to] += ticks;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _bytes[stage] += bytes - _bytesMark;
+        _bytesMark = bytes;
     }
 
     public double MicrosecondsPerFrame(int stage) => Frames == 0 ? 0 : _ticks[stage] * 1e6 / Stopwatch.Frequency / Frames;
 
+    public double BytesPerFrame(int stage) => Frames == 0 ? 0 : _bytes[stage] / (double)Frames;
+
     public void Clear()
     {
         Array.Clear(_ticks);
+        Array.Clear(_bytes);
         Frames = 0;
     }
 }

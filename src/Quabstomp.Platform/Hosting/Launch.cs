@@ -81,13 +81,14 @@ public sealed class Launch : IDisposable
     {
         if (!_started) Start();
         if (Recording is { } recording && !Rewinding) recording.Frames.Add(new ReplayFrame(unscaledSeconds, events.ToArray()));
-        var stages = Rewinding ? null : Stages;
+        var stages = Stages;
         stages?.Begin();
         int steps = Clock.BeginFrame(unscaledSeconds);
 
         Input.Touch.Now = Clock.UnscaledTime;
         Input.BeginFrame(events);
-        UiInput.Dispatch(this);
+        // Hovering is only drawn: a replay for a rewind needs the UI only where a press goes down or up.
+        if (!Rewinding || Input.PointerWentDown || Input.PointerWentUp) UiInput.Dispatch(this);
         Input.ApplyToZones(events);
         if (Input.PointerWentDown && !Input.PointerTakenByUi) Physics.DispatchPointerPress();
         stages?.Lap(FrameStages.Input);

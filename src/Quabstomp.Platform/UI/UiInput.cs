@@ -1,3 +1,4 @@
+using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
 
 namespace Quabstomp.Platform.UI;
@@ -15,10 +16,10 @@ internal static class UiInput
         UiButton? top = null;
         int topOrder = int.MinValue;
         bool blocked = false;
-        int index = 0;
-        foreach (var node in launch.Scene.ActiveObjects())
+        var candidates = state.CandidatesOf(launch.Scene);
+        for (int c = 0; c < candidates.Count; c++)
         {
-            index++;
+            var (node, index) = candidates[c];
             var button = node.Get<UiButton>();
             var image = node.Get<UiImage>();
             if (button is null && (image is null || !image.BlocksPointer)) continue;
@@ -51,5 +52,28 @@ internal static class UiInput
     internal sealed class PressState
     {
         public UiButton? Pressed;
+
+        readonly List<SceneObject> _walk = new();
+        readonly List<(SceneObject Node, int Index)> _candidates = new();
+        int _version = -1;
+
+        /// <summary>
+        /// The active objects with a button or an image, each with its place in a depth-first walk
+        /// of the active tree; walked again only when the tree changed.
+        /// </summary>
+        public List<(SceneObject Node, int Index)> CandidatesOf(Scene scene)
+        {
+            if (scene.TreeVersion == _version) return _candidates;
+            _version = scene.TreeVersion;
+            scene.CollectActiveObjects(_walk);
+            _candidates.Clear();
+            for (int i = 0; i < _walk.Count; i++)
+            {
+                var node = _walk[i];
+                if (node.Get<UiButton>() is not null || node.Get<UiImage>() is not null) _candidates.Add((node, i + 1));
+            }
+            _walk.Clear();
+            return _candidates;
+        }
     }
 }

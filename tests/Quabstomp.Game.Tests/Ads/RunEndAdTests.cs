@@ -65,6 +65,24 @@ public sealed class RunEndAdTests
         Assert.True(game.AdCardShown(), "no advert after the crash");
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(21)]
+    public void The_second_networks_interstitial_never_shows_before_the_consent_question_is_answered(int seedDrawingZero)
+    {
+        using var game = TestGame.StartRun(level: 1);
+        game.StepSeconds(0.5);
+        game.Launch.Random.Reseed(seedDrawingZero);
+        game.Require("Player").Get<PlayerMovement>()!.GameOver();
+        game.StepSeconds(5);
+        Assert.False(game.AdCardShown(), "an advert showed to a player who never answered the consent question");
+
+        // Answering later does not bring the refused request back.
+        game.House().SetUserConsent(true);
+        game.StepSeconds(2);
+        Assert.False(game.AdCardShown(), "the crash's interstitial came up once consent was given afterwards");
+    }
+
     [Fact]
     public void The_promo_button_takes_turns_between_the_mediation_and_placement_rewarded_videos()
     {

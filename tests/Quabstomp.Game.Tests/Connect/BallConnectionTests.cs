@@ -64,6 +64,28 @@ public sealed class BallConnectionTests
         Assert.True(dragger.Get<Rigidbody2D>()!.Velocity.Length() < 0.5f, "the dragging ball flew off after the merge instead of keeping the small leftover of the pull");
     }
 
+    [Fact]
+    public void Letting_go_after_the_line_has_touched_a_ball_keeps_the_line_until_the_merge()
+    {
+        using var game = ConnectField.Start();
+        game.SettleIn();
+        var (dragger, touched) = (game.Balls()[0], game.Balls()[1]);
+        Assert.True(game.DragOnto(dragger, touched), "no connection to hold");
+
+        game.PointerUp(touched.Transform.Position);   // let go at once, before the balls have met
+        game.StepFrames(1);
+        bool Merged() => game.Settings.GetInt(Keys.Connected) == 1;
+        Assert.False(Merged(), "the balls merged in the frame of the touch; nothing to hold");
+        for (int frame = 0; !Merged(); frame++)
+        {
+            Assert.True(dragger.LineShown(), $"the line went {frame} frame(s) after the release, before the merge");
+            Assert.True(frame < 180, "the two balls never merged");
+            game.StepFrames(1);
+        }
+        Assert.False(dragger.LineShown(), "the line outlived the merge");
+        Assert.Equal(1, game.Score());
+    }
+
     public enum Press { OnABallReleasedShort, OffEveryBall }
 
     [Theory]

@@ -48,6 +48,7 @@ public sealed class SpikeFieldTests
 
     [Theory]
     [InlineData(0.2, false)]   // its collider is still off
+    [InlineData(0.6, false)]   // done sliding in, but its collider waits for the end of its first second
     [InlineData(1.2, true)]
     public void A_spike_touching_a_ball_ends_the_run_once_its_first_second_is_up(double age, bool endsRun)
     {

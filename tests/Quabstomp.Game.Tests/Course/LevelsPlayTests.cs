@@ -19,16 +19,19 @@ public sealed class LevelsPlayTests
         Assert.True(ended, $"level {level} with no one at the controls was still going 5 s after its {track:0.#} s track");
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(6)]
-    [InlineData(9)]
-    public void A_bot_that_jumps_at_what_comes_gets_further_than_no_one(int level)
+    [Fact]
+    public void A_bot_that_jumps_at_what_comes_gets_further_than_no_one()
     {
-        double idle = PlayUntilTheEnd(level, bot: null);
-        double played = PlayUntilTheEnd(level, new LevelsJumpBot());
-
-        Assert.True(played > idle, $"in level {level} the jumping bot lasted {played:0.#} s, no longer than an idle player ({idle:0.#} s)");
+        int[] levels = [1, 6, 9];
+        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
+        // Side by side: each case plays a level twice to its end.
+        Parallel.ForEach(levels, level =>
+        {
+            double idle = PlayUntilTheEnd(level, bot: null);
+            double played = PlayUntilTheEnd(level, new LevelsJumpBot());
+            if (!(played > idle)) failures.Add($"in level {level} the jumping bot lasted {played:0.#} s, no longer than an idle player ({idle:0.#} s)");
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.Order(StringComparer.Ordinal)));
     }
 
     /// <summary>Seconds of the track the run lasted: until the player is out or the level is complete.</summary>

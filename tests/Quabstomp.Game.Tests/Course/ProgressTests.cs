@@ -111,6 +111,28 @@ public sealed class ProgressTests
     }
 
     /// <summary>A level started from the menu, its progress bar then put on a track of the given length.</summary>
+    [Fact]
+    public void Exact_halves_round_to_the_even_neighbour()
+    {
+        // A 4 s track moves the percentage by exactly 2.5 a tick: 2.5 after the first, 12.5 after
+        // the fifth and 57.5 after the 23rd, each shown as its even neighbour: 2, 12 and 58.
+        using var game = StartLevelWithTrack(4f);
+        var text = game.Child("GUI Settings/ProgressBar/Percentage").Get<UiText>()!;
+        var shown = new List<string>();
+        for (int frame = 0; game.Settings.GetInt(Keys.PercentageInt) < 60; frame++)
+        {
+            if (shown.Count == 0 || shown[^1] != text.Text) shown.Add(text.Text);
+            Assert.True(frame < 10 * 60, "the percentage did not reach 60 in 10 s");
+            game.StepFrames(1);
+        }
+        Assert.Contains("2%", shown);
+        Assert.Contains("12%", shown);
+        Assert.Contains("58%", shown);
+        Assert.DoesNotContain("3%", shown);
+        Assert.DoesNotContain("13%", shown);
+        Assert.DoesNotContain("57%", shown);
+    }
+
     static TestGame StartLevelWithTrack(float seconds)
     {
         var game = TestGame.StartRun(level: 1);

@@ -127,6 +127,34 @@ public sealed class SpawnerTests
         Assert.Equal(robots, game.Count("Roboto(Clone)"));
     }
 
+    [Theory]
+    [InlineData(Keys.RowSpawned, 1)]
+    [InlineData(Keys.LvlSelected, 5)]
+    public void A_held_back_obstacle_call_still_makes_its_draw(string holdingKey, int holdingValue)
+    {
+        // Held back for 40 calls, then free: the pieces that follow must be those of a launch that
+        // made its 40 draws plainly, so a held-back call that skipped its draw would shift them all.
+        var held = PiecesAfter(game => { game.Settings.SetInt(holdingKey, holdingValue); for (int i = 0; i < 40; i++) Spawner(game).InstatiateCube(); });
+        var plain = PiecesAfter(game => { for (int i = 0; i < 40; i++) game.Launch.Random.Range(0, 9); });
+        Assert.Equal(plain, held);
+    }
+
+    static Spectrum Spawner(TestGame game) => game.Require("Spectrum").Get<Spectrum>()!;
+
+    /// <summary>The pieces of 30 free obstacle calls made after <paramref name="before"/>, on a fresh launch of one seed.</summary>
+    static List<string> PiecesAfter(Action<TestGame> before)
+    {
+        using var game = TestGame.Start(seed: 21);
+        game.StepFrames(1);
+        var existing = game.Launch.Scene.ActiveObjects().ToHashSet();
+        before(game);
+        Assert.Equal(0, CountAll(game, Obstacles));
+        game.Settings.SetInt(Keys.RowSpawned, 0);
+        game.Settings.SetInt(Keys.LvlSelected, 0);
+        for (int i = 0; i < 30; i++) Spawner(game).InstatiateCube();
+        return game.Launch.Scene.ActiveObjects().Where(o => o.Parent is null && !existing.Contains(o)).Select(o => $"{o.Name} {o.Transform.Position}").ToList();
+    }
+
     /// <summary>What the spawner made: it places pieces at the scene's root, a level's own course lies under "LvlsHolder".</summary>
     static int CountAll(TestGame game, string[] names) => game.Launch.Scene.ActiveObjects().Count(o => o.Parent is null && names.Contains(o.Name));
 

@@ -1,6 +1,7 @@
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Player;
 using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Mathematics;
 using Quabstomp.Platform.Physics;
 using Quabstomp.Platform.Rendering;
 using Quabstomp.Platform.UI;
@@ -10,6 +11,11 @@ namespace Quabstomp.Game.Tests.Flow;
 /// <summary>The skins' special powers on the "Special" button: what each one needs of the power bar, what it costs, and its lock.</summary>
 public sealed class PowerButtonTests
 {
+    // The rule's own numbers, so a wrong constant in the game fails here. A channel above 1 shows at full intensity.
+    const float SlowMotionScale = 0.4f, BeamDrainPerFrame = 0.02f;
+    static readonly Color Ready = new(0f, 1f, 0.41f), Locked = new(1f, 0f, 0.47f), SlowMoLocked = new(255f, 0f, 0.47f);
+    static readonly Color EyeCharging = new(255f, 0f, 0.47f), EyeFull = new(0f, 255f, 0.41f);
+
     // ---- shoot clones ----
 
     [Theory]
@@ -100,7 +106,7 @@ public sealed class PowerButtonTests
         using var game = StartWithPower("Eye", fill);
         game.StepFrames(1);
 
-        var expected = green ? gamemanager.BarEyeFull : gamemanager.BarEyeCharging;
+        var expected = green ? EyeFull : EyeCharging;
         Assert.True(PowerBar(game).Color == expected, $"with the bar at {fill} it shows {PowerBar(game).Color}, not {(green ? "green" : "red")}");
     }
 
@@ -115,7 +121,7 @@ public sealed class PowerButtonTests
         game.StepSeconds(0.5);
         double held = game.Launch.Clock.GameTime - start;
 
-        Assert.True(game.Launch.Clock.TimeScale == gamemanager.SlowMoScale, $"held slow motion runs at {game.Launch.Clock.TimeScale}");
+        Assert.True(game.Launch.Clock.TimeScale == SlowMotionScale, $"held slow motion runs at {game.Launch.Clock.TimeScale}");
         Assert.True(Blur(game).Enabled, "no focus blur in slow motion");
         AssertFill(game, 1f - 1.25f * (float)held, $"after {held:0.###} s of game time in slow motion");
 
@@ -135,7 +141,7 @@ public sealed class PowerButtonTests
         game.StepFrames(1);
 
         Assert.True(game.Launch.Clock.TimeScale == 1f, "an empty bar left the game in slow motion");
-        Assert.True(PowerBar(game).Color == gamemanager.BarSlowMoLocked, $"the locked bar shows {PowerBar(game).Color}");
+        Assert.True(PowerBar(game).Color == SlowMoLocked, $"the locked bar shows {PowerBar(game).Color}");
         Assert.False(game.Controller.yieldSlowMo, "slow motion was not locked");
 
         // Charge alone does not lift the lock; still held, the game stays at full speed.
@@ -145,8 +151,8 @@ public sealed class PowerButtonTests
 
         game.StepSeconds(0.6);
         Assert.True(game.Controller.yieldSlowMo, "slow motion was still locked after three seconds");
-        Assert.True(PowerBar(game).Color == gamemanager.BarReady, $"the unlocked bar shows {PowerBar(game).Color}");
-        Assert.True(game.Launch.Clock.TimeScale == gamemanager.SlowMoScale, "the held button did not slow the game again after the lock");
+        Assert.True(PowerBar(game).Color == Ready, $"the unlocked bar shows {PowerBar(game).Color}");
+        Assert.True(game.Launch.Clock.TimeScale == SlowMotionScale, "the held button did not slow the game again after the lock");
     }
 
     [Theory]
@@ -195,9 +201,9 @@ public sealed class PowerButtonTests
         float start = PowerBar(game).FillAmount;
         game.StepFrames(10);
 
-        AssertFill(game, start - 10 * gamemanager.BeamDrainPerFrame, $"after 10 frames of the held {power} special");
+        AssertFill(game, start - 10 * BeamDrainPerFrame, $"after 10 frames of the held {power} special");
         AssertSpecialUp(game, power, true);
-        Assert.True(PowerBar(game).Color == gamemanager.BarReady, $"the usable {power} bar shows {PowerBar(game).Color}");
+        Assert.True(PowerBar(game).Color == Ready, $"the usable {power} bar shows {PowerBar(game).Color}");
 
         game.ReleaseVirtualButton("Special");
         game.StepFrames(1);
@@ -217,7 +223,7 @@ public sealed class PowerButtonTests
         game.StepFrames(4);   // 0.30 - 3 x 0.02 = 0.24: below a quarter
 
         Assert.False(game.Controller.refillBeam, $"the {power} special did not lock below a quarter of the bar");
-        Assert.True(PowerBar(game).Color == gamemanager.BarLocked, $"the locked {power} bar shows {PowerBar(game).Color}");
+        Assert.True(PowerBar(game).Color == Locked, $"the locked {power} bar shows {PowerBar(game).Color}");
         game.StepFrames(1);
         AssertSpecialUp(game, power, false);
 
@@ -317,7 +323,7 @@ public sealed class PowerButtonTests
         bool up = power switch
         {
             "Beam" => game.Controller.BeamPower!.Get<LightningBolt>()!.Enabled,
-            "SlowMo" => game.Launch.Clock.TimeScale == gamemanager.SlowMoScale,
+            "SlowMo" => game.Launch.Clock.TimeScale == SlowMotionScale,
             _ => game.Settings.GetInt(Keys.Shield) == 1,
         };
         Assert.True(up, $"wearing skin {skin}, a held Special did not bring the {power} power");

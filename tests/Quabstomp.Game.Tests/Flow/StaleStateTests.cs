@@ -38,7 +38,7 @@ public sealed class StaleStateTests
             "the power bar never charged for slow motion");
         game.PressVirtualButton("Special");
         game.StepSeconds(0.1);
-        Assert.True(game.Launch.Clock.TimeScale == gamemanager.SlowMoScale, "holding Special did not slow the game");
+        Assert.True(game.Launch.Clock.TimeScale == 0.4f, "holding Special did not slow the game");
         game.ReleaseVirtualButton("Special");
         game.StepFrames(2);
 
