@@ -26,6 +26,10 @@ public static class MenuSection
     /// </summary>
     public const float SlideOut = 4500f;
 
+    /// <summary>How far sideways the menu and the skins view slide out of each other's way, in reference
+    /// pixels: past the side of a 32:9 window (6800 reference pixels wide) from anywhere on the panel.</summary>
+    public const float ViewSlide = 6000f;
+
     public static SceneObject Build(Launch launch, gamemanager controller, Animator cameraAnimator)
     {
         var menu = UiKit.Canvas("Main Menu", sortOrder: 20);
@@ -37,7 +41,7 @@ public static class MenuSection
 
         var panel = UiKit.Group(menu, "Menu Panel", UiRect.Fill());
         panel.Add(new UiSlide());
-        panel.Add(new CameraViewPanel { ShownInSkinsView = false, HiddenShift = new Vector3(2200, 0, 0) });
+        panel.Add(new CameraViewPanel { ShownInSkinsView = false, HiddenShift = new Vector3(MenuSection.ViewSlide, 0, 0) });
         Header(panel);
         LevelGrid(launch, panel, controller);
         Extras(launch, panel, controller, cameraAnimator);

@@ -20,7 +20,7 @@ public static class SkinsSection
     {
         var view = UiKit.Group(mainMenu, "Skins View", UiRect.Fill());
         view.Add(new UiSlide());
-        view.Add(new CameraViewPanel { ShownInSkinsView = true, HiddenShift = new Vector3(2200, 0, 0) });
+        view.Add(new CameraViewPanel { ShownInSkinsView = true, HiddenShift = new Vector3(MenuSection.ViewSlide, 0, 0) });
         view.Add(new SkinsView { Skin = skin });
 
         UiKit.Label(view, "Skins Title", "SKINS", UiRect.At(0.7f, 0.92f, 400, 120), 96, Neon.Magenta);
@@ -70,7 +70,7 @@ public static class SkinsSection
         var icon = balance.AddChild(new SceneObject("Skins Diamond Icon"));
         icon.Add(UiRect.At(1f, 0.5f, 56, 56, offsetX: -44));
         icon.Add(new UiImage { Texture = resources.Texture("Diamond") });
-        UiKit.Label(balance, "Skins Diamonds", "0", UiRect.At(1f, 0.5f, 170, 90, offsetX: -167), 56, Neon.Cyan, TextAlign.Right)
+        UiKit.Label(balance, "Skins Diamonds", "0", UiRect.At(1f, 0.5f, 166, 90, offsetX: -165), 56, Neon.Cyan, TextAlign.Right)
             .Add(new DiamondsValue());
     }
 

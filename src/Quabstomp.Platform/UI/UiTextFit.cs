@@ -35,16 +35,17 @@ public static class UiTextFit
         for (float s = wanted; s >= 1f; s *= 0.94f)
         {
             best = Layout(paragraphs, Snap(s), boxWidth);
-            if (best.Width <= boxWidth && best.Height <= boxHeight) return best;
+            // Half a pixel of slack: a box laid out at 10.97 pixels holds a 11-pixel line.
+            if (best.Width <= boxWidth + 0.5f && best.Height <= boxHeight + 0.5f) return best;
         }
         return best;
     }
 
-    /// <summary>Whole font pixels under <see cref="SnapBelow"/>; tiny sizes (no room for even 10 pixels) are left as they are.</summary>
+    /// <summary>Whole font pixels under <see cref="SnapBelow"/> (the nearest, and at least one); tinier sizes are left as they are.</summary>
     public static float Snap(float size)
     {
-        if (size >= SnapBelow || size < PixelFont.BaseSize) return size;
-        return size >= 15f ? MathF.Round(size / PixelFont.BaseSize) * PixelFont.BaseSize : PixelFont.BaseSize;
+        if (size >= SnapBelow || size < 0.75f * PixelFont.BaseSize) return size;
+        return MathF.Max(1f, MathF.Round(size / PixelFont.BaseSize)) * PixelFont.BaseSize;
     }
 
     static FittedText Layout(string[] paragraphs, float size, float boxWidth)
