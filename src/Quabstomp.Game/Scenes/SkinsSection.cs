@@ -44,6 +44,7 @@ public static class SkinsSection
         locked.SetActive(false);
 
         UiKit.Label(panel, "PowerUpTxt", "Special: Shoot clones", UiRect.At(0.5f, 0.62f, 740, 70), 40, Neon.Gold);
+        UiKit.Label(panel, TexAnimHandler.RefusalName, "", UiRect.At(0.5f, 0.29f, 600, 44), 34, Neon.Danger);
 
         UiKit.Button(panel, "Previous Skin", "<", UiRect.At(0.11f, 0.4f, 120, 110), skin.PreviousSkin, Neon.Cyan, captionSize: 70);
         UiKit.Button(panel, "Next Skin", ">", UiRect.At(0.89f, 0.4f, 120, 110), skin.NextSkin, Neon.Cyan, captionSize: 70);
@@ -57,6 +58,7 @@ public static class SkinsSection
         {
             cameraAnimator.SetTrigger("SkinsOff");
             mainMenu.Get<UiButton>()!.Enabled = true;
+            mainMenu.FindChild("Tutorial")?.Get<Tutorial>()?.End();
         }, Neon.Magenta);
         return view;
     }
