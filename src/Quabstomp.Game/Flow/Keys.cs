@@ -107,16 +107,22 @@ public static class Keys
     public const string HighScoreConnect = "HighScoreConnect";
 
     /// <summary>Best whole percentage a normal run of the level reached; 100 once finished.</summary>
-    public static string LvlBest(int level) => "LvlBest" + LevelText(level);
+    public static string LvlBest(int level) => BestKeys[LevelIndex(level)];
 
     /// <summary>Normal runs of the level started (practice runs do not count).</summary>
-    public static string LvlAttempts(int level) => "LvlAttempts" + LevelText(level);
+    public static string LvlAttempts(int level) => AttemptKeys[LevelIndex(level)];
 
     /// <summary>Best whole percentage a practice run of the level reached, kept apart from the real best.</summary>
-    public static string LvlPracticeBest(int level) => "LvlPracticeBest" + LevelText(level);
+    public static string LvlPracticeBest(int level) => PracticeBestKeys[LevelIndex(level)];
 
-    static string LevelText(int level) =>
-        Levels.IsLevel(level) ? level.ToString(System.Globalization.CultureInfo.InvariantCulture)
+    // Made once: the menu's badges read these keys every frame.
+    static readonly string[] BestKeys = PerLevel("LvlBest"), AttemptKeys = PerLevel("LvlAttempts"), PracticeBestKeys = PerLevel("LvlPracticeBest");
+
+    static string[] PerLevel(string prefix) =>
+        Enumerable.Range(Levels.First, Levels.Last - Levels.First + 1).Select(level => prefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    static int LevelIndex(int level) =>
+        Levels.IsLevel(level) ? level - Levels.First
             : throw new ArgumentOutOfRangeException(nameof(level), level, "only levels 1 to 16 keep a progress");
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.UI;
@@ -8,8 +7,10 @@ namespace Quabstomp.Game.Frontend;
 /// <summary>Shows the diamond balance on its text.</summary>
 public sealed class DiamondsValue : Behaviour
 {
+    NumberText _shown;
+
     protected override void OnFrame()
     {
-        if (Owner.Get<UiText>() is { } text) text.Text = Settings.GetInt(Keys.Diamonds).ToString(CultureInfo.InvariantCulture);
+        if (Owner.Get<UiText>() is { } text) text.Text = _shown.Of("", Settings.GetInt(Keys.Diamonds));
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.UI;
@@ -11,6 +10,8 @@ namespace Quabstomp.Game.Frontend;
 /// </summary>
 public sealed class ScoreUpdate : Behaviour
 {
+    NumberText _shown;
+
     protected override void OnCreate() => Settings.SetInt(Keys.Score, 0);
 
     protected override void OnFrame()
@@ -18,12 +19,10 @@ public sealed class ScoreUpdate : Behaviour
         if (Owner.Get<UiText>() is not { } text) return;
         text.Text = Owner.Name switch
         {
-            "Percentage" => Number(Keys.PercentageInt) + "%",
-            "Score Points" => Number(Keys.Score),
+            "Percentage" => _shown.Of("", Settings.GetInt(Keys.PercentageInt), "%"),
+            "Score Points" => _shown.Of("", Settings.GetInt(Keys.Score)),
             // Any level other than endless counts as Extreme here.
-            _ => Settings.GetInt(Keys.LvlSelected) != 0 ? "Extreme " + Number(Keys.HighScoreX) : "Best " + Number(Keys.HighScore),
+            _ => Settings.GetInt(Keys.LvlSelected) != 0 ? _shown.Of("Extreme ", Settings.GetInt(Keys.HighScoreX)) : _shown.Of("Best ", Settings.GetInt(Keys.HighScore)),
         };
     }
-
-    string Number(string key) => Settings.GetInt(key).ToString(CultureInfo.InvariantCulture);
 }

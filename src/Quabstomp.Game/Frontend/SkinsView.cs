@@ -48,5 +48,8 @@ public sealed class SkinsView : Behaviour
         }
     }
 
-    public static string DotName(int skin) => $"Dot {skin}";
+    public static string DotName(int skin) => skin >= 0 && skin < DotNames.Length ? DotNames[skin] : $"Dot {skin}";
+
+    // Made once: the dots are looked up every frame.
+    static readonly string[] DotNames = Enumerable.Range(0, TexAnimHandler.SkinCount).Select(i => $"Dot {i}").ToArray();
 }

@@ -30,7 +30,12 @@ public sealed class TouchControls
 
     public IReadOnlyList<TouchZone> Zones => _zones;
 
-    public TouchZone? Zone(int number) => _zones.Find(z => z.Number == number);
+    public TouchZone? Zone(int number)
+    {
+        for (int i = 0; i < _zones.Count; i++)
+            if (_zones[i].Number == number) return _zones[i];
+        return null;
+    }
 
     /// <summary>The controller's zones take part in input while it is shown.</summary>
     public void ShowZones(IEnumerable<TouchZone> zones)

@@ -39,12 +39,18 @@ public sealed class PhysicsWorld2D
 
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
 
+    bool _stepped;
+
     public int ContactCount => _contacts.Count;
     public int TriggerOverlapCount => _triggers.Count;
 
     internal void Step(float dt)
     {
         _sync.Sync();
+        // An empty world (the whole game outside the connect mode) has nothing to step or report;
+        // the first step is always taken, so the world's own step history is as it always was.
+        if (_stepped && _sync.Bodies.Count == 0 && _sync.Colliders.Count == 0 && _contacts.Count == 0 && _triggers.Count == 0) return;
+        _stepped = true;
         foreach (var body in _sync.Bodies) body.PushMotion(dt, Gravity);
         _world.Step(dt);
         foreach (var body in _sync.Bodies) body.WriteBack();

@@ -16,7 +16,7 @@ internal sealed class TouchRecorder3D : INarrowPhaseFilter
 
     readonly List<(ColliderEntry3D A, ColliderEntry3D B)> _pairs = new();
 
-    public IReadOnlyList<(ColliderEntry3D A, ColliderEntry3D B)> Pairs => _pairs;
+    public List<(ColliderEntry3D A, ColliderEntry3D B)> Pairs => _pairs;
 
     public void Clear() => _pairs.Clear();
 

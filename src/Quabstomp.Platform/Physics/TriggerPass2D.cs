@@ -20,7 +20,7 @@ internal sealed class TriggerPass2D
         _collect = fixture => { _candidates.Add(fixture); return true; };
     }
 
-    public void Collect(IReadOnlyList<ColliderEntry2D> colliders, PairTracker pairs)
+    public void Collect(List<ColliderEntry2D> colliders, PairTracker pairs)
     {
         foreach (var trigger in colliders)
         {

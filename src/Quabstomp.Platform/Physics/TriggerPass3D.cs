@@ -14,7 +14,7 @@ internal sealed class TriggerPass3D(World world)
 {
     readonly List<IDynamicTreeProxy> _candidates = new();
 
-    public void Collect(IReadOnlyList<ColliderEntry3D> colliders, PairTracker pairs)
+    public void Collect(List<ColliderEntry3D> colliders, PairTracker pairs)
     {
         foreach (var trigger in colliders)
         {

@@ -16,8 +16,8 @@ internal sealed class WorldSync2D(World world, Scene scene, Action<string> notic
     int _stamp;
     int _nextColliderId;
 
-    public IReadOnlyList<BodyEntry2D> Bodies => _bodies;
-    public IReadOnlyList<ColliderEntry2D> Colliders => _colliders;
+    public List<BodyEntry2D> Bodies => _bodies;
+    public List<ColliderEntry2D> Colliders => _colliders;
 
     public void Sync()
     {

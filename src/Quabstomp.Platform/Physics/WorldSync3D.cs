@@ -18,10 +18,10 @@ internal sealed class WorldSync3D(World world, Scene scene, Action<string> notic
     int _stamp;
     int _nextColliderId;
 
-    public IReadOnlyList<BodyEntry3D> Bodies => _bodies;
+    public List<BodyEntry3D> Bodies => _bodies;
 
     /// <summary>Colliders enabled on active objects, in the order they first joined.</summary>
-    public IReadOnlyList<ColliderEntry3D> Colliders => _colliders;
+    public List<ColliderEntry3D> Colliders => _colliders;
 
     public bool TryGetCollider(ulong shapeId, out ColliderEntry3D entry) => _byShapeId.TryGetValue(shapeId, out entry!);
 

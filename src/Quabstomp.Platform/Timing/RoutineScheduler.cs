@@ -46,8 +46,12 @@ public sealed class RoutineScheduler
         _routines.RemoveAll(r => r.Finished);
     }
 
-    public bool IsRunning(Component owner, string name) =>
-        _routines.Exists(r => r.Owner == owner && r.Name == name && !r.Finished);
+    public bool IsRunning(Component owner, string name)
+    {
+        for (int i = 0; i < _routines.Count; i++)
+            if (_routines[i].Owner == owner && _routines[i].Name == name && !_routines[i].Finished) return true;
+        return false;
+    }
 
     public void Repeat(Component owner, string name, Action call, float firstDelay, float interval) =>
         _repeats.Add(new RepeatedCall(owner, name, call, _clock.GameTime + Math.Max(0f, firstDelay), interval));
@@ -62,8 +66,12 @@ public sealed class RoutineScheduler
         _repeats.RemoveAll(r => r.Cancelled);
     }
 
-    public bool IsRepeating(Component owner, string name) =>
-        _repeats.Exists(r => r.Owner == owner && r.Name == name && !r.Cancelled);
+    public bool IsRepeating(Component owner, string name)
+    {
+        for (int i = 0; i < _repeats.Count; i++)
+            if (_repeats[i].Owner == owner && _repeats[i].Name == name && !_repeats[i].Cancelled) return true;
+        return false;
+    }
 
     /// <summary>Ends every routine and repeated call of a component (its object went inactive or away).</summary>
     public void StopAllOf(Component owner)
@@ -89,16 +97,22 @@ public sealed class RoutineScheduler
     /// <summary>The frame's pass: resume every routine whose wait is over, then fire due repeated calls.</summary>
     internal void RunFramePass()
     {
-        var routines = _routines.ToArray();
+        // The pass works on a copy taken now (kept between frames, so it costs nothing): what starts during it waits.
+        var routines = _routineSnapshot;
+        routines.Clear();
+        routines.AddRange(_routines);
         foreach (var routine in routines)
         {
             if (routine.Finished || routine.LastStepFrame == _clock.FrameCount) continue;
             if (routine.Waiting is not null && !routine.Waiting.IsDone(_clock)) continue;
             Step(routine);
         }
+        routines.Clear();
         _routines.RemoveAll(r => r.Finished);
 
-        var repeats = _repeats.ToArray();
+        var repeats = _repeatSnapshot;
+        repeats.Clear();
+        repeats.AddRange(_repeats);
         foreach (var repeat in repeats)
         {
             // A long frame can owe several calls; cap them so a stall does not burst.
@@ -109,8 +123,12 @@ public sealed class RoutineScheduler
                 _runGuarded(repeat.Owner, repeat.Call, repeat.Name);
             }
         }
+        repeats.Clear();
         _repeats.RemoveAll(r => r.Cancelled);
     }
+
+    readonly List<Routine> _routineSnapshot = new();
+    readonly List<RepeatedCall> _repeatSnapshot = new();
 
     void Step(Routine routine)
     {

@@ -102,6 +102,24 @@ public sealed class PracticeRewindTests
         Assert.Equal(3, game.Settings.GetInt(Keys.LvlBest(Level)));
     }
 
+    [Fact]
+    public void A_new_launch_starts_with_normal_runs_and_home_keeps_the_toggle()
+    {
+        using var game = StartPractice(3);
+        game.TapVirtualButton("Pause");
+        game.PressAndReload("Pause Menu Button");
+        Assert.Null(game.Launch.Recording);
+        Assert.Equal("PRACTICE: ON", game.Child("Main Menu/Menu Panel/" + Quabstomp.Game.Scenes.MenuSection.PracticeToggleName + "/Text").Get<Platform.UI.UiText>()!.Text);
+
+        game.Relaunch();
+        game.StepFrames(1);
+        Assert.False(PracticeMode.Chosen(game.Launch), "a new launch kept the practice toggle on");
+        game.StartLevel(3);
+        game.StepFrames(1);
+        Assert.True(game.RunStarted);
+        Assert.False(PracticeMode.InRun(game.Launch));
+    }
+
     /// <summary>The menu's practice toggle on, then the level's own button.</summary>
     internal static TestGame StartPractice(int level, params (string Key, int Value)[] stored) => StartPractice(level, new QuabstompGame(), stored);
 
