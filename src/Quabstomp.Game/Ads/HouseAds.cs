@@ -34,6 +34,7 @@ public sealed class HouseAds : IAdMediation, IAdPlacements, IAdInterstitialNetwo
     double? _lastCardAt;
     double? _panelUpSince;
     bool _runWasOn;
+    int _runLoad = -1;
 
     public HouseAds(Launch launch) => _launch = launch;
 
@@ -150,9 +151,12 @@ public sealed class HouseAds : IAdMediation, IAdPlacements, IAdInterstitialNetwo
     /// <summary>Told every frame by the card: whether a run is on and whether the end-of-run panel shows; true as a run starts.</summary>
     internal bool Observe(bool runOn, bool panelUp)
     {
-        bool starts = runOn && !_runWasOn;
+        // A retry in the middle of a run reloads straight into the next one: a new scene's run is a new run.
+        int load = _launch.Scene.LoadCount;
+        bool starts = runOn && (!_runWasOn || load != _runLoad);
         if (starts) RunsStarted++;
         _runWasOn = runOn;
+        _runLoad = load;
         if (!panelUp) _panelUpSince = null;
         else _panelUpSince ??= Now;
         return starts;

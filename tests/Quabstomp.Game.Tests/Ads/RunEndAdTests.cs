@@ -140,6 +140,23 @@ public sealed class RunEndAdTests
     }
 
     [Fact]
+    public void Runs_retried_with_R_before_their_end_count_among_the_first_three()
+    {
+        using var game = TestGame.StartRun(level: 1, stored: AdsProbe.ConsentGiven);
+        for (int run = 1; run <= 3; run++)
+        {
+            game.StepSeconds(1);
+            int loads = game.Launch.Scene.LoadCount;
+            game.PressKey(Key.R);
+            game.StepFrames(3);
+            Assert.True(game.Launch.Scene.LoadCount > loads, $"R did not restart run {run}");
+        }
+        game.StepSeconds(0.5);
+        game.LoseRunAndReadThePanel();
+        Assert.True(game.AdCardShown(), "the fourth run's end had no advert: the retried runs were not counted");
+    }
+
+    [Fact]
     public void Escape_closes_the_advert_and_leaves_the_end_of_run_panel()
     {
         using var game = TestGame.StartRun(level: 1, stored: AdsProbe.ConsentGiven);
