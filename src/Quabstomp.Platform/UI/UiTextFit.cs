@@ -41,11 +41,14 @@ public static class UiTextFit
         return best;
     }
 
-    /// <summary>Whole font pixels under <see cref="SnapBelow"/> (the nearest, and at least one); tinier sizes are left as they are.</summary>
+    /// <summary>
+    /// Whole font pixels under <see cref="SnapBelow"/>, leaning up (14 pixels draws at 20 when the box
+    /// allows: at 10 it would read much smaller than meant); tinier sizes are left as they are.
+    /// </summary>
     public static float Snap(float size)
     {
         if (size >= SnapBelow || size < 0.75f * PixelFont.BaseSize) return size;
-        return MathF.Max(1f, MathF.Round(size / PixelFont.BaseSize)) * PixelFont.BaseSize;
+        return MathF.Max(1f, MathF.Floor(size / PixelFont.BaseSize + 0.6f)) * PixelFont.BaseSize;
     }
 
     static FittedText Layout(string[] paragraphs, float size, float boxWidth)
