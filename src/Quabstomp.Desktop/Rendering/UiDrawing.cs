@@ -44,6 +44,21 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         foreach (var child in node.Children) DrawTree(child, canvas, width, height);
         // After the children, so a lock laid over a button still shows the button's edge.
         if (button is not null) Frame(rect, FrameColor(button), buttonCorner, MathF.Max(1.5f, 2.5f * scale));
+        if (button is { Focused: true }) FocusRing(rect, buttonCorner, scale);
+    }
+
+    /// <summary>
+    /// The keyboard and gamepad focus: a white ring outside the button with a dark edge inside it,
+    /// so it reads on every panel colour and stands apart from the buttons' own edges.
+    /// </summary>
+    static void FocusRing(Rectangle rect, float corner, float scale)
+    {
+        float ring = MathF.Max(3f, 7f * scale);
+        float gap = MathF.Max(2f, 5f * scale);
+        var outer = new Rectangle(rect.X - gap - ring, rect.Y - gap - ring, rect.Width + 2 * (gap + ring), rect.Height + 2 * (gap + ring));
+        Frame(outer, new RlColor(255, 255, 255, 255), corner + gap + ring, ring);
+        var edge = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        Frame(edge, new RlColor(10, 4, 24, 220), corner + gap, MathF.Max(1.5f, 2.5f * scale));
     }
 
     /// <summary>Reference pixels; matches the panels, so a lock over a button covers it exactly.</summary>
