@@ -42,6 +42,8 @@ static class GameWindowBenchmark
             }),
         };
         var times = phases.Select(_ => new List<double>()).ToArray();
+        var bytes = new long[phases.Length];
+        long bytesMark = 0;
         TimeSpan? firstShown = null;
         Launch? launch = null;
         int phase = 0, inPhase = 0, meshSamples = 0;
@@ -75,6 +77,9 @@ static class GameWindowBenchmark
             {
                 double ms = lap.Elapsed.TotalMilliseconds;
                 lap.Restart();
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                long frameBytes = allocated - bytesMark;
+                bytesMark = allocated;
                 if (firstShown is null)
                 {
                     firstShown = DateTime.Now - processStart;
@@ -82,7 +87,11 @@ static class GameWindowBenchmark
                 }
                 if (launch is null) return;
                 var current = phases[phase];
-                if (inPhase >= current.WarmUp) times[phase].Add(ms);
+                if (inPhase >= current.WarmUp)
+                {
+                    times[phase].Add(ms);
+                    bytes[phase] += frameBytes;
+                }
                 if (phase == 1 && inPhase >= current.WarmUp) { meshes += CountMeshes(launch); meshSamples++; }
                 if (levelPending && launch.Scene.Find(LevelStart.ButtonName(3)) is not null && LevelStart.Start(launch, 3) is null) levelPending = false;
                 if (phase > 0) KeepRunGoing(launch, ref bar, ref retries);
@@ -109,7 +118,8 @@ static class GameWindowBenchmark
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.AppendLine(inv, $"window at {Width}x{Height}, no vsync; first frame shown {firstShown.Value.TotalMilliseconds:0} ms after the process started");
-        for (int i = 0; i < phases.Length; i++) text.AppendLine(inv, $"  {phases[i].Name}: {Describe(times[i])}");
+        for (int i = 0; i < phases.Length; i++)
+            text.AppendLine(inv, $"  {phases[i].Name}: {Describe(times[i])}, {bytes[i] / (double)Math.Max(1, times[i].Count) / 1024:0.0} KiB allocated a frame");
         text.AppendLine(inv, $"  BARE RAYLIB BASELINE (not the game), {boxes} lit boxes and one full-screen post pass: {Describe(bare)}");
         text.Append(inv, $"  {retries} runs retried; collections gen0/gen1/gen2 after the first frame: {gcAfter[0] - gcBefore[0]}/{gcAfter[1] - gcBefore[1]}/{gcAfter[2] - gcBefore[2]}; peak memory of the game {peak / (1024.0 * 1024):0} MB");
         Console.WriteLine(text.ToString());

@@ -15,15 +15,26 @@ namespace Quabstomp.Desktop.Rendering;
 sealed class UiDrawing(TextureCache textures, GlyphFont font)
 {
     readonly List<UiCanvas> _canvases = new();
+    readonly string[] _oneLine = new string[1];
 
     public void Draw(Launch launch, int width, int height)
     {
         _canvases.Clear();
         foreach (var canvas in launch.Scene.Components<UiCanvas>())
             if (canvas.Enabled) _canvases.Add(canvas);
-        // A stable sort: canvases of one order keep their creation order.
-        var ordered = _canvases.Select((canvas, index) => (canvas, index)).OrderBy(c => c.canvas.SortOrder).ThenBy(c => c.index);
-        foreach (var (canvas, _) in ordered) DrawTree(canvas.Owner, canvas, width, height);
+        // A stable sort (insertion, on the frame's few canvases): canvases of one order keep their creation order.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var moving = _canvases[i];
+            int at = i;
+            while (at > 0 && _canvases[at - 1].SortOrder > moving.SortOrder)
+            {
+                _canvases[at] = _canvases[at - 1];
+                at--;
+            }
+            _canvases[at] = moving;
+        }
+        foreach (var canvas in _canvases) DrawTree(canvas.Owner, canvas, width, height);
     }
 
     void DrawTree(SceneObject node, UiCanvas canvas, int width, int height)
@@ -41,7 +52,8 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         if (image is not null) DrawImage(image, rect, scale);
         if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale);
 
-        foreach (var child in node.Children) DrawTree(child, canvas, width, height);
+        var children = node.Transform.Children;
+        for (int c = 0; c < children.Count; c++) DrawTree(children[c].Owner, canvas, width, height);
         // After the children, so a lock laid over a button still shows the button's edge.
         if (button is not null) Frame(rect, FrameColor(button), buttonCorner, MathF.Max(1.5f, 2.5f * scale));
     }
@@ -102,7 +114,9 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         var color = text.Color.ToRaylib();
         var shadow = new RlColor(0, 0, 0, (int)(color.A * 0.55f));
         float shadowOffset = MathF.Max(1f, size * 0.05f);
-        var lines = text.Text.Split('\n');
+        // One line (nearly every text) is drawn as it is; only several lines are split.
+        _oneLine[0] = text.Text;
+        string[] lines = text.Text.Contains('\n') ? text.Text.Split('\n') : _oneLine;
         float lineHeight = size * 1.2f;
         float top = rect.Y + (rect.Height - (lines.Length - 1) * lineHeight - size) / 2f;
         font.Begin();
