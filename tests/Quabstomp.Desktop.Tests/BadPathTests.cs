@@ -105,25 +105,24 @@ public sealed class BadPathTests : IDisposable
     public void A_display_without_opengl_is_refused_in_one_line_instead_of_crashing_in_raylib()
     {
         // Needs Xvfb (CI installs it): a display of our own with the GLX extension switched off.
-        string? xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(':').Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
-        if (!OperatingSystem.IsLinux() || xvfb is null) return;
-        int number = Enumerable.Range(400 + Random.Shared.Next(500), 50).First(n => !File.Exists($"/tmp/.X{n}-lock"));
-        using var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 640x480x24 -extension GLX -nolisten tcp") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false })!;
-        try
-        {
-            var limit = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{number}") && !server.HasExited && limit.Elapsed < TimeSpan.FromMinutes(2)) Thread.Sleep(20);
-            Assert.True(File.Exists($"/tmp/.X11-unix/X{number}"), "Xvfb did not come up");
-            var (code, _, stderr) = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = $":{number}" }, "--frames", "5", "--mute", "--data-dir", _dir);
-            Assert.True(code == 1, $"exit {code} (139 is a segfault):\n{stderr}");
-            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Contains("has no OpenGL", line);
-        }
-        finally
-        {
-            server.Kill();
-            server.WaitForExit();
-        }
+        using var display = OwnDisplay.Start("-extension GLX");
+        if (display is null) return;
+        var (code, _, stderr) = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, "--frames", "5", "--mute", "--data-dir", _dir);
+        Assert.True(code == 1, $"exit {code} (139 is a segfault):\n{stderr}");
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("has no OpenGL", line);
+    }
+
+    [Fact]
+    public void A_window_run_prints_only_its_state_on_standard_output()
+    {
+        // The window's libraries (Raylib, GL, sound) print lines of their own; they must not land in the JSON.
+        using var display = OwnDisplay.Start();
+        if (display is null) return;
+        var (code, stdout, stderr) = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, "--frames", "20", "--dump-state", "--data-dir", _dir, "--seed", "2");
+        Assert.True(code == 0, stderr);
+        using var json = System.Text.Json.JsonDocument.Parse(stdout);
+        Assert.True(json.RootElement.GetProperty("settings").EnumerateObject().Any(), "no settings in the dump");
     }
 
     [Fact]

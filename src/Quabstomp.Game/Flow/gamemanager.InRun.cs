@@ -103,7 +103,8 @@ public sealed partial class gamemanager
 
     void RestartOnSpace()
     {
-        if (Input.KeyPressed(Key.Space) && Settings.GetInt(Keys.GameOverSpace) == 1) Restart();
+        // Space is also the jump: pressed at a practice crash it must not throw the checkpoints away.
+        if (Input.KeyPressed(Key.Space) && Settings.GetInt(Keys.GameOverSpace) == 1 && !PracticeMode.GoingBack(Launch)) Restart();
     }
 
     /// <summary>The virtual button of the pad's Back; with the R key it starts the run over at once, also from its end.</summary>

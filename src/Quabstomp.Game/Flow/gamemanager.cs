@@ -26,6 +26,10 @@ public sealed partial class gamemanager : Behaviour
     public const string EveryLevelDone = "Every level done - try Extreme!";
 
     public bool GameStarted;
+
+    /// <summary>Set when the controller has started. A press in the first frame after a reload lands before that, while a
+    /// pending retry is still to be handled; the menu's buttons start nothing until then.</summary>
+    bool awake;
     public SceneObject? CubesFx;
     public SceneObject? Cubes2DFx;
     public bool shoot = true;
@@ -58,6 +62,7 @@ public sealed partial class gamemanager : Behaviour
 
     protected override void OnStart()
     {
+        awake = true;
         GameStarted = false;
         Settings.SetInt(Keys.GameOver, 0);
         Settings.SetInt(Keys.GameOverSpace, 0);
@@ -88,7 +93,7 @@ public sealed partial class gamemanager : Behaviour
     public void StartGame(int Lvl)
     {
         // On a tall screen the slid-away menu stays in reach during a run; its buttons start nothing then.
-        if (GameStarted) return;
+        if (GameStarted || !awake) return;
         // A switch cut short by the end of the last run (a crash, the finish, Home or Retry within
         // its dip) never cleared its flag, and slow motion would never give the speed back.
         Settings.SetInt(Keys.GravitySwitch, 0);
@@ -140,6 +145,7 @@ public sealed partial class gamemanager : Behaviour
     /// <summary>A level button of the menu: a practice run when the menu's toggle is on, else a normal one.</summary>
     public void StartFromMenu(int Lvl)
     {
+        if (GameStarted || !awake) return;
         if (PracticeMode.Chosen(Launch) && Levels.IsLevel(Lvl)) PracticeMode.Start(Launch, Lvl);
         else StartGame(Lvl);
     }

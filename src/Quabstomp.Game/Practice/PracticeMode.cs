@@ -32,6 +32,11 @@ public static class PracticeMode
     public static bool InRun(Launch launch) =>
         Chosen(launch) && launch.Recording is not null && Levels.IsLevel(launch.Settings.GetInt(Keys.LvlSelected));
 
+    /// <summary>A practice run crashed and is about to go back to its checkpoint (a finish shows its panel instead).</summary>
+    public static bool GoingBack(Launch launch) =>
+        InRun(launch) && launch.Settings.GetInt(Keys.GameOver) == 1
+        && launch.Scene.Find("GUI Settings")?.FindChild("Retry Panel") is not { ActiveSelf: true };
+
     /// <summary>A practice run of the level begins on a fresh load, recorded from its first frame.</summary>
     public static void Start(Launch launch, int level)
     {

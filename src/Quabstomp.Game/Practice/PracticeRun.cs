@@ -63,7 +63,7 @@ public sealed class PracticeRun : Behaviour
     void AfterCrash(PracticeState state)
     {
         // A finished practice run shows its panel and stays; only a crash goes back.
-        if (Find("GUI Settings")?.FindChild("Retry Panel") is { ActiveSelf: true }) return;
+        if (!PracticeMode.GoingBack(Launch)) return;
         if (_crashShown < 0f)
         {
             _crashShown = 0f;

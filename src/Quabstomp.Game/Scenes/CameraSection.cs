@@ -34,7 +34,8 @@ public static class CameraSection
         camera.Add(new PlayerPower());
         // A second spawner sits here switched off; the run's progress switches it off again near the finish.
         camera.Add(new Spectrum { Enabled = false });
-        camera.Add(new AudioSource { Volume = 0.9f, IsMusic = true });
+        // The run's music keeps to game time, as the course and the progress bar do.
+        camera.Add(new AudioSource { Volume = 0.9f, IsMusic = true, FollowsGameTime = true });
         // Enabled from the start so the skins view can move the camera from the menu.
         camera.Add(new Animator()
             .On("Out", new AnimationClip("Out", new PoseKey(0.9f, LocalPosition: RunPose)))

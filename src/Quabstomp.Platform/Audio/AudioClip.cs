@@ -35,6 +35,9 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float LengthSeconds { get; }
 
+    /// <summary>The length in the clip's own samples, known without making them.</summary>
+    public double LengthInSamples => _samples?.Length ?? Math.Round(LengthSeconds * SampleRate);
+
     public bool IsReady => _samples is not null || (StartRendering()?.IsCompletedSuccessfully ?? false);
 
     /// <summary>The samples, or null while they are still being made.</summary>

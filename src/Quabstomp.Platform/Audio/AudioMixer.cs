@@ -64,12 +64,16 @@ public static class AudioMixer
             : this(Math.Clamp(settings.MusicVolume, 0f, 1f), Math.Clamp(settings.EffectsVolume, 0f, 1f)) { }
     }
 
+    /// <summary>Buffers a game-time source's render may stray from its playhead before it jumps back to it.</summary>
+    const int MostBuffersAstray = 3;
+
     static void MixSource(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains)
     {
         // Pitch 0 (or below) holds the sound still rather than playing it backwards.
         float pitch = Math.Max(0f, source.Pitch);
 
-        if (source.IsPlaying && source.Clip is { } clip && pitch > 0f)
+        if (source.FollowsGameTime) MixGameTimeClip(source, mix, sampleRate, gains);
+        else if (source.IsPlaying && source.Clip is { } clip && pitch > 0f)
         {
             double playhead = source.Playhead;
             float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
@@ -96,6 +100,26 @@ public static class AudioMixer
     }
 
     /// <summary>
+    /// Renders a source that follows game time at the rate its frame posted, from where its last
+    /// buffer ended; the playhead is the frame's (see <see cref="GameTimeAudio"/>). Rendering runs a
+    /// little ahead of the frame; when it strays further (a stall, a seek) it jumps to the playhead.
+    /// </summary>
+    static void MixGameTimeClip(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains)
+    {
+        if (!source.IsPlaying || source.Clip is not { } clip) return;
+        double perFrame = clip.SampleRate / (double)sampleRate;
+        if (Math.Abs(source.RenderHead - source.Playhead) > MostBuffersAstray * mix.Length * perFrame) source.RenderHead = source.Playhead;
+        float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
+        float from = float.IsNaN(source.MixedGain) ? gain : source.MixedGain;
+        source.MixedGain = gain;
+        // Paused: nothing sounds, and the render waits where it is.
+        if (source.PostedRate <= 0f) return;
+        double head = source.RenderHead;
+        MixVoice(mix, clip, ref head, source.PostedRate * perFrame, source.Loop, from, gain);
+        source.RenderHead = head;
+    }
+
+    /// <summary>
     /// Adds one voice into the mix with linear interpolation between samples, its gain ramping from
     /// <paramref name="gainFrom"/> to <paramref name="gainTo"/> over the buffer so volume changes do not click.
     /// A clip whose samples are still being made plays as silence but keeps time. True when a non-looping voice has ended.
@@ -103,7 +127,7 @@ public static class AudioMixer
     static bool MixVoice(Span<float> mix, AudioClip clip, ref double playhead, double step, bool loop, float gainFrom, float gainTo)
     {
         float[]? samples = clip.Samples;
-        double length = samples?.Length ?? Math.Round(clip.LengthSeconds * clip.SampleRate);
+        double length = samples?.Length ?? clip.LengthInSamples;
         if (length <= 0) return true;
         int count = mix.Length;
         for (int i = 0; i < count; i++)

@@ -4,7 +4,9 @@ namespace Quabstomp.Platform.Audio;
 
 /// <summary>
 /// Plays a clip (looping or once) at a pitch and volume, and any number of one-shots on top.
-/// The mixer advances the playheads; game logic never waits on them.
+/// The mixer advances the playheads; game logic never waits on them. A source that follows game
+/// time is the exception: its playhead moves with the game clock on every host (held by a pause,
+/// stretched by the time scale), and the mixer only renders what the frame has posted.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -20,10 +22,23 @@ public sealed class AudioSource : Component
     public bool IsMusic { get; set; }
     public float Pitch { get => _pitch; set => _pitch = float.IsNaN(value) ? 0 : value; }
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>
+    /// Its clip keeps to game time: the playhead moves by the frame's game time × pitch, so a
+    /// pause holds it and a time scale plays it slower or faster (pitch and all).
+    /// </summary>
+    public bool FollowsGameTime { get; set; }
     public bool IsPlaying { get; private set; }
 
     /// <summary>Position in the clip, in samples of the clip's rate (fractional with pitch).</summary>
     public double Playhead { get; internal set; }
+
+    /// <summary>
+    /// For a source following game time: where the mixer has rendered to (it mixes a little ahead
+    /// of the frame), and the rate the frame last posted for it (pitch × time scale).
+    /// </summary>
+    internal double RenderHead { get; set; }
+    internal float PostedRate { get; set; }
 
     /// <summary>Every one-shot ever asked of this source, by clip name: what a test or a log reads.</summary>
     public List<string> OneShotLog { get; } = new();
@@ -42,6 +57,7 @@ public sealed class AudioSource : Component
     {
         IsPlaying = Clip is not null;
         Playhead = 0;
+        RenderHead = 0;
         MixedGain = float.NaN;
     }
 
@@ -61,6 +77,7 @@ public sealed class AudioSource : Component
     public void Seek(double playhead)
     {
         Playhead = Math.Max(0, playhead);
+        RenderHead = Playhead;
         MixedGain = float.NaN;
     }
 

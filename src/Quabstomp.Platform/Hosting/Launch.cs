@@ -84,6 +84,7 @@ public sealed class Launch : IDisposable
         var stages = Stages;
         stages?.Begin();
         int steps = Clock.BeginFrame(unscaledSeconds);
+        GameTimeAudio.Advance(Scene, Clock.ScaledFrameTime, Clock.TimeScale);
 
         Input.Touch.Now = Clock.UnscaledTime;
         Input.BeginFrame(events);

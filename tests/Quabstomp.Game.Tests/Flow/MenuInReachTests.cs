@@ -24,4 +24,19 @@ public sealed class MenuInReachTests
         Assert.Equal(diamonds, game.Settings.GetInt(Keys.Diamonds));   // no second run paying out
         Assert.Equal(Levels.Endless, game.Settings.GetInt(Keys.LvlSelected));
     }
+
+    [Fact]
+    public void A_menu_press_in_the_first_frame_after_a_retry_does_not_start_a_second_run()
+    {
+        using var game = TestGame.StartRun(level: 3, stored: [(Keys.LvlUnlocked, 3), (Keys.Tutorial, 1)]);
+        game.StepSeconds(1);
+        game.Controller.RetryRun();
+        game.StepFrames(1);                      // the reload: the new scene stands, its controller not yet started
+        game.Require("Endless").Get<Quabstomp.Platform.UI.UiButton>()!.Click();
+        game.StepSeconds(1);
+
+        Assert.True(game.RunStarted, "the retried level did not start");
+        Assert.Equal(3, game.Settings.GetInt(Keys.LvlSelected));
+        Assert.True(game.Child("LvlsHolder/3").ActiveSelf, "the retried level's course is not laid");
+    }
 }

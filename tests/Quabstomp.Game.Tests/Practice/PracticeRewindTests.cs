@@ -31,7 +31,12 @@ public sealed class PracticeRewindTests
 
         int rewinds = game.Launch.RewindCount;
         game.Movement().GameOver();
-        Assert.True(game.StepUntil(() => game.Launch.RewindCount > rewinds, 120), "the crash never took the practice run back");
+        // Space is the jump too: mashed through the crash it must not start the practice over.
+        Assert.True(game.StepUntil(() =>
+        {
+            game.PressKey(Platform.Input.Key.Space);
+            return game.Launch.RewindCount > rewinds;
+        }, 120), "the crash never took the practice run back");
 
         Assert.Equal(0, game.Settings.GetInt(Keys.GameOver));
         Assert.Equal(atCheckpoint, Pieces(game));

@@ -25,6 +25,40 @@ public class AudioMixerTests
         return (host, source);
     }
 
+    /// <summary>
+    /// A source that follows game time moves its playhead with the game clock, mixed or not, and
+    /// the mixer renders it at that speed (pitch and all) from where its last buffer ended; a
+    /// stopped clock holds it, silent.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void A_source_on_game_time_plays_at_the_time_scale_and_holds_while_the_clock_stands(float timeScale)
+    {
+        // A rising ramp: each sample's value tells where in the clip it was read.
+        var ramp = Enumerable.Range(0, Rate).Select(i => i / (float)Rate).ToArray();
+        var (host, source) = StartWithSource(new AudioClip("ramp", ramp, Rate), loop: false);
+        using var _ = host;
+        source.FollowsGameTime = true;
+        host.Launch.Clock.TimeScale = timeScale;
+        host.StepFrame(1 / 60f);
+
+        Assert.Equal(timeScale * Rate / 60.0, source.Playhead, 2);
+        var mixed = MixFrames(host.Launch, 1024);
+        if (timeScale == 0f)
+        {
+            Assert.True(mixed.All(s => s == 0f), "a source on game time sounded while the clock stood still");
+            return;
+        }
+        // Rendered from the clip's start at the time scale (a little ahead of the frame, as a sound card asks): the last frame read sample 1023 × scale.
+        float expected = 1023 * timeScale / Rate;
+        Assert.True(Math.Abs(mixed[^1] - expected) < 1e-4f, $"at time scale {timeScale} the mixer read {mixed[^1] * Rate:0.0} samples in, not {1023 * timeScale:0.0}");
+        // Mixing leaves the playhead to the game clock.
+        Assert.Equal(timeScale * Rate / 60.0, source.Playhead, 2);
+    }
+
     static float[] MixFrames(Launch launch, int frames, int sampleRate = Rate, int channels = 1)
     {
         var buffer = new float[frames * channels];
