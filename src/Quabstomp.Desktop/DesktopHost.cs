@@ -41,6 +41,7 @@ public static class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 120);
+        SetIcon(Quabstomp.Game.Content.GameIcon.Make());
 
         AudioOutput? audio = null;
         Renderer? renderer = null;
@@ -68,6 +69,16 @@ public static class DesktopHost
             renderer?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The window's icon (the task bar's and the title bar's; macOS takes the app bundle's instead).</summary>
+    static unsafe void SetIcon(Quabstomp.Platform.Rendering.Texture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quabstomp.Platform.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -72,6 +73,21 @@ sealed unsafe class GlyphFont : IDisposable
             _font.Glyphs[i] = glyph;
         }
         _shader = Raylib.LoadShaderFromMemory(null, Fragment);
+        CheckLayoutMetrics(source);
+    }
+
+    /// <summary>The UI is laid out with the engine's copy of this font's widths; say so once if they ever part.</summary>
+    static void CheckLayoutMetrics(Font source)
+    {
+        for (int i = 0; i < source.GlyphCount; i++)
+        {
+            int codepoint = source.Glyphs[i].Value;
+            if (codepoint < PixelFont.FirstCodepoint || codepoint >= PixelFont.FirstCodepoint + PixelFont.Widths.Length) continue;
+            int width = source.Glyphs[i].AdvanceX != 0 ? source.Glyphs[i].AdvanceX : (int)source.Recs[i].Width;
+            if (width == PixelFont.WidthInFontPixels((char)codepoint) && source.BaseSize == (int)PixelFont.BaseSize) continue;
+            Console.Error.WriteLine($"quabstomp: the window font's glyph {codepoint} is {width} pixels wide, the layout's {PixelFont.WidthInFontPixels((char)codepoint)}: texts may leave their boxes");
+            return;
+        }
     }
 
     /// <summary>The gap between letters that Raylib's own text uses at this size.</summary>

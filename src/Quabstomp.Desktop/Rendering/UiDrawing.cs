@@ -15,7 +15,6 @@ namespace Quabstomp.Desktop.Rendering;
 sealed class UiDrawing(TextureCache textures, GlyphFont font)
 {
     readonly List<UiCanvas> _canvases = new();
-    readonly string[] _oneLine = new string[1];
 
     public void Draw(Launch launch, int width, int height)
     {
@@ -110,26 +109,25 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
     void DrawText(UiText text, Rectangle rect, float scale)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
-        float size = MathF.Max(1f, text.FontSize * scale);
+        // The same fit the layout tests measure: wrapped or shrunk into the box.
+        var fitted = UiTextFit.Fit(text, rect.Width, rect.Height, scale);
+        float size = fitted.Size;
         var color = text.Color.ToRaylib();
         var shadow = new RlColor(0, 0, 0, (int)(color.A * 0.55f));
-        float shadowOffset = MathF.Max(1f, size * 0.05f);
-        // One line (nearly every text) is drawn as it is; only several lines are split.
-        _oneLine[0] = text.Text;
-        string[] lines = text.Text.Contains('\n') ? text.Text.Split('\n') : _oneLine;
-        float lineHeight = size * 1.2f;
-        float top = rect.Y + (rect.Height - (lines.Length - 1) * lineHeight - size) / 2f;
+        float shadowOffset = UiTextFit.ShadowOffset(size);
+        var lines = fitted.Lines;
+        float top = rect.Y + (rect.Height - fitted.Height) / 2f;
         font.Begin();
         for (int i = 0; i < lines.Length; i++)
         {
-            float lineWidth = font.Measure(lines[i], size).X;
+            float lineWidth = PixelFont.MeasureLine(lines[i], size);
             float x = text.Align switch
             {
                 TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - lineWidth,
-                _ => rect.X + (rect.Width - lineWidth) / 2f,
+                TextAlign.Right => rect.X + rect.Width - lineWidth - shadowOffset,
+                _ => rect.X + (rect.Width - lineWidth - shadowOffset) / 2f,
             };
-            var at = new Vector2(x, top + i * lineHeight);
+            var at = new Vector2(x, top + i * fitted.LineHeight);
             font.Draw(lines[i], at + new Vector2(shadowOffset), size, shadow);
             font.Draw(lines[i], at, size, color);
         }

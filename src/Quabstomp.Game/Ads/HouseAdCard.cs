@@ -1,21 +1,19 @@
-using System.Collections;
-using System.Globalization;
+using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Core;
-using Quabstomp.Platform.Timing;
+using Quabstomp.Platform.Input;
 using Quabstomp.Platform.UI;
 
 namespace Quabstomp.Game.Ads;
 
 /// <summary>
-/// Shows the house adverts: a full-screen card between runs, closable after a few seconds, that
-/// answers every request waiting when it comes up; and the banner strip while the menu shows.
-/// A run never plays under either: a card that finds a run on is put away as skipped.
+/// Shows the house adverts: a full-screen card between runs, closable at once, that answers
+/// every request waiting when it comes up; and the banner strip while the menu shows. At the end
+/// of a run the card waits until the end-of-run panel has been up a moment, so the crash is
+/// seen; Space, R and the pad's Retry close it and play again. A run never plays under either:
+/// a card that finds a run on is put away as skipped.
 /// </summary>
 public sealed class HouseAdCard : Behaviour
 {
-    /// <summary>Real seconds before the card can be closed; a paused or slowed clock does not hold it.</summary>
-    public const float CloseAfterSeconds = 3f;
-
     public SceneObject? Card;
     public SceneObject? Banner;
 
@@ -27,9 +25,22 @@ public sealed class HouseAdCard : Behaviour
     {
         if (AdServices.Of(Launch).House is not { } house) return;
         bool runOn = RunState.IsOn(Launch);
+        bool panelUp = Find("GUI Settings")?.FindChild("Retry Panel") is { ActiveSelf: true };
+        if (house.Observe(runOn, panelUp)) foreach (var unseen in house.DropUnseenRunEndAdverts()) unseen.Finished?.Invoke(AdShowResult.Skipped);
         if (Showing && runOn) Finish(AdShowResult.Skipped);
-        if (!Showing && !runOn && house.HasPending) Show(house);
+        if (!Showing && !runOn && house.HasPending && house.CardMayShow(panelUp)) Show(house, panelUp);
+        if (Showing) CloseOnKeys(panelUp);
         Banner?.SetActive(house.Banner is not null && !runOn && !Showing);
+    }
+
+    /// <summary>
+    /// Over the end of a run, the keys that play again close the card and play again (the game
+    /// controller restarts on the same press); Escape only closes it.
+    /// </summary>
+    void CloseOnKeys(bool panelUp)
+    {
+        bool again = panelUp && (Input.KeyPressed(Key.Space) || Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(gamemanager.RetryButton));
+        if (again || Input.KeyPressed(Key.Escape)) Finish(again ? AdShowResult.Skipped : AdShowResult.Finished);
     }
 
     protected override void OnDestroy()
@@ -38,13 +49,13 @@ public sealed class HouseAdCard : Behaviour
         if (Showing) Report(AdShowResult.Skipped);
     }
 
-    /// <summary>The card's close button; it only shows once the wait is over.</summary>
+    /// <summary>The card's close button, there from the moment the card shows.</summary>
     public void Close()
     {
-        if (Showing && Card?.FindChild("Close Ad") is { ActiveSelf: true }) Finish(AdShowResult.Finished);
+        if (Showing) Finish(AdShowResult.Finished);
     }
 
-    void Show(HouseAds house)
+    void Show(HouseAds house, bool overRunEnd)
     {
         _serving.AddRange(house.TakePending());
         // One request without consent makes the whole card a plain one.
@@ -55,26 +66,13 @@ public sealed class HouseAdCard : Behaviour
         SetText(Card, "Ad Line", promo.Line);
         SetText(Card, "Ad Note", (personalised ? "Picked for you from your progress" : "Not personalised")
             + (house.TestMode ? " - test advert" : ""));
-        Card.FindChild("Close Ad")?.SetActive(false);
+        SetText(Card, "Ad Keys", overRunEnd ? "Space or R: play again    Esc: close" : "Esc: close");
         Card.SetActive(true);
-        StartRoutine(ArmClose);
-    }
-
-    IEnumerator ArmClose()
-    {
-        for (int left = (int)CloseAfterSeconds; left > 0; left--)
-        {
-            if (Card is not null) SetText(Card, "Ad Countdown", left.ToString(CultureInfo.InvariantCulture));
-            yield return Wait.RealSeconds(1f);
-        }
-        if (Card is null) yield break;
-        SetText(Card, "Ad Countdown", "");
-        Card.FindChild("Close Ad")?.SetActive(true);
+        house.NoteCardShown();
     }
 
     void Finish(AdShowResult result)
     {
-        StopRoutine(nameof(ArmClose));
         Card?.SetActive(false);
         Report(result);
     }

@@ -48,7 +48,20 @@ public sealed class ConnectHint : Behaviour
     /// <summary>Its rectangle on screen, in pixels (y from the bottom), at the place it holds now.</summary>
     public PixelRect ScreenRect() => UiLayout.Resolve(Owner, Input.ScreenWidth, Input.ScreenHeight).Rect;
 
-    static UiRect At(int place) => UiRect.At(Places[place].Anchor.X, Places[place].Anchor.Y, 1400, 70, offsetY: Places[place].OffsetY);
+    /// <summary>Across the screen, a margin in from each side, so a narrow window wraps or shrinks the line instead of cutting it.</summary>
+    static UiRect At(int place)
+    {
+        var (anchor, offsetY) = Places[place];
+        return new UiRect
+        {
+            AnchorMin = new Vector2(0f, anchor.Y),
+            AnchorMax = new Vector2(1f, anchor.Y),
+            OffsetMin = new Vector2(SideMargin, offsetY - 35f),
+            OffsetMax = new Vector2(-SideMargin, offsetY + 35f),
+        };
+    }
+
+    const float SideMargin = 40f;
 
     void Place(int place)
     {

@@ -4,8 +4,8 @@ using Quabstomp.Platform.UI;
 namespace Quabstomp.Game.Connect;
 
 /// <summary>
-/// On the connect field's canvas: lays the UI out on the field's own phone screen, 1920 by 1080
-/// reference pixels in a wide window and 1080 by 1920 in a tall one, so text and buttons keep
+/// On the connect field's canvas: lays the UI out on the field's own phone screen as the window
+/// shows it, 1920 by 1080 reference pixels in a wide window and 1080 by 1920 in a tall one, so text and buttons keep
 /// their size when the window turns.
 /// </summary>
 public sealed class FieldCanvas : Behaviour
@@ -17,8 +17,10 @@ public sealed class FieldCanvas : Behaviour
     void Fit()
     {
         if (Owner.Get<UiCanvas>() is not { } canvas) return;
-        var field = PlayField.For(Input);
-        canvas.ReferenceWidth = field.PixelWidth;
-        canvas.ReferenceHeight = field.PixelHeight;
+        // The phone screen as the window shows it: across in a wide window, upright in a tall one.
+        var phone = PlayField.Phone;
+        bool turned = PlayField.Turned(Input.ScreenWidth, Input.ScreenHeight);
+        canvas.ReferenceWidth = turned ? phone.PixelHeight : phone.PixelWidth;
+        canvas.ReferenceHeight = turned ? phone.PixelWidth : phone.PixelHeight;
     }
 }

@@ -6,8 +6,7 @@ namespace Quabstomp.Game.Connect;
 
 /// <summary>
 /// Holds its object on one edge of the <see cref="PlayField"/>, <see cref="Inset"/> units inside
-/// it (a negative inset lies outside), so the markers and walls follow the field when the window
-/// turns. A wall's box is kept as long as its edge.
+/// it (a negative inset lies outside). A wall's box is kept as long as its edge.
 /// </summary>
 public sealed class FieldEdge : Behaviour
 {
@@ -24,7 +23,7 @@ public sealed class FieldEdge : Behaviour
 
     void Place()
     {
-        var field = PlayField.For(Input);
+        var field = PlayField.Phone;
         var edge = new Vector2((Side.X - 0.5f) * field.Width, (Side.Y - 0.5f) * field.Height);
         var inward = Vector2.Normalize(-edge);
         var p = Transform.Position;

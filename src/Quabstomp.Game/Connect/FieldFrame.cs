@@ -16,7 +16,7 @@ public sealed class FieldFrame : Behaviour
 
     protected override void OnFrame()
     {
-        var field = PlayField.For(Input);
+        var field = PlayField.Phone;
         if (Owner.Get<LineRenderer>() is { } border)
         {
             Vector3[] corners =
@@ -28,8 +28,8 @@ public sealed class FieldFrame : Behaviour
         }
 
         if (Launch.MainCamera is not { } camera) return;
-        float halfHeight = camera.OrthographicSize + 1f;
-        float halfWidth = camera.OrthographicSize * Input.ScreenWidth / Math.Max(1f, Input.ScreenHeight) + 1f;
+        var half = PlayField.ViewHalfExtent(camera.OrthographicSize, Input.ScreenWidth, Input.ScreenHeight);
+        float halfWidth = half.X + 1f, halfHeight = half.Y + 1f;
         var margins = Owner.Children.Where(c => c.Name == "Margin").Select(c => c.Get<SpriteRenderer>()).OfType<SpriteRenderer>().ToList();
         if (margins.Count < 4) return;
         // Left and right take the full height; bottom and top fill between them.

@@ -41,7 +41,7 @@ public sealed class SpawnSpikes : Behaviour
     /// <summary>One wave: <paramref name="SpawnUnits"/> spikes on the bottom, top, right and left edges, in that order.</summary>
     public void SpikesSpawn(int SpawnUnits)
     {
-        var field = PlayField.For(Input);
+        var field = PlayField.Phone;
         float right = field.Right, top = field.Top;
         var bottomLeft = new Vector3(field.Left, field.Bottom, 0f);
 

@@ -7,7 +7,7 @@ namespace Quabstomp.Game.Connect;
 
 /// <summary>
 /// The gold spike: it comes in from a corner of the field, far from where new balls appear, and
-/// bounces about like a ball; a ball it hits is smashed, and with it the run, since one ball alone
+/// bounces about like a ball for a visit of <see cref="VisitSeconds"/>; a ball it hits is smashed, and with it the run, since one ball alone
 /// can never connect. It is harmless (drawn dim, its collider off) for at least
 /// <see cref="ArmAfter"/> seconds after it enters, and after that until no ball is within
 /// <see cref="ArmClearance"/> of it, so it never bites the moment it turns deadly.
@@ -22,6 +22,12 @@ public sealed class SpikeBounce : Behaviour
 
     /// <summary>How far inside the field's edges its entry point lies.</summary>
     public const float EntryInset = 1f;
+
+    /// <summary>Seconds from its entry until it turns harmless again and fades away (<see cref="ConnectRun"/> sends the next).</summary>
+    public const float VisitSeconds = 8f;
+
+    /// <summary>Seconds its fade away takes.</summary>
+    public const float LeaveSeconds = 0.5f;
 
     public Rigidbody2D? ballRB;
     public int position;
@@ -40,7 +46,7 @@ public sealed class SpikeBounce : Behaviour
     protected override void OnStart()
     {
         ballRB = Owner.Get<Rigidbody2D>();
-        var field = PlayField.For(Input);
+        var field = PlayField.Phone;
         var corner = ClearestCorner(field);
         position = corner.Position;
         dir = corner.Direction;
@@ -52,11 +58,26 @@ public sealed class SpikeBounce : Behaviour
     protected override void OnFrame()
     {
         _age += Time.FrameTime;
+        if (_age >= VisitSeconds)
+        {
+            Leave();
+            return;
+        }
         if (!Armed)
         {
-            KeepInside(PlayField.For(Input));
+            KeepInside(PlayField.Phone);
             if (_age >= ArmAfter && ClearOfBalls()) SetArmed(true);
         }
+    }
+
+    /// <summary>The visit is over: harmless at once, it fades and goes.</summary>
+    void Leave()
+    {
+        if (Armed) SetArmed(false);
+        KeepInside(PlayField.Phone);
+        float left = 1f - Math.Clamp((_age - VisitSeconds) / LeaveSeconds, 0f, 1f);
+        foreach (var sprite in Owner.GetAll<SpriteRenderer>()) sprite.Color = sprite.Color.WithAlpha(_brightness * 0.35f * left);
+        if (left <= 0f) Destroy(Owner);
     }
 
     protected override void OnContact2D(SceneObject other)

@@ -25,6 +25,9 @@ public sealed class BgCubes : Behaviour
     public Texture[] ColorBgs = [];
     public bool scroll;
 
+    /// <summary>How often a tiling texture repeats across the layer (it is wider than one texture's look).</summary>
+    public Vector2 Tiling = Vector2.One;
+
     Material? _material;
 
     protected override void OnStart()
@@ -42,8 +45,15 @@ public sealed class BgCubes : Behaviour
                 int a = Random.Range(0, 5);
                 _material.MainTexture = a <= 2 ? ColorBgs[0] : ColorBgs[Random.Range(1, ColorBgs.Length)];
                 if (_material.MainTexture == ColorBgs[2]) _material.TextureScale = new Vector2(8f, 6f);
+                TileAcross();
                 break;
         }
+    }
+
+    /// <summary>A texture that tiles repeats across the extra width; a smooth one (which does not tile) stretches.</summary>
+    void TileAcross()
+    {
+        if (_material?.MainTexture is { Repeat: true }) _material.TextureScale *= new Vector2(Tiling.X, 1f);
     }
 
     protected override void OnFrame()
@@ -63,5 +73,7 @@ public sealed class BgCubes : Behaviour
     {
         if (BgsObj.Length == 0 || _material is null) return;
         _material.MainTexture = BgsObj[Random.Range(0, BgsObj.Length)];
+        _material.TextureScale = Vector2.One;
+        TileAcross();
     }
 }

@@ -45,6 +45,12 @@ public sealed class FirstRunHints : Behaviour
             return;
         }
         if (shown < 0) return;
+        // Paused, the hints wait hidden (the clock they count on waits too) instead of showing through the pause panel.
+        if (Find("GUI Settings")?.FindChild("Pause") is { ActiveSelf: true })
+        {
+            Panel.SetActive(false);
+            return;
+        }
         Panel.SetActive(true);
         float alpha = (float)Math.Clamp((ShownSeconds - shown) / FadeSeconds, 0, 1);
         foreach (var line in Lines) line.Color = line.Color.WithAlpha(alpha);

@@ -104,6 +104,8 @@ public sealed class TexAnimHandler : Behaviour
             if (diamonds < price)
             {
                 Find("Buble")!.Get<Animator>()!.SetTrigger("Scale");
+                // The shake alone leaves a new player guessing; the line says what is missing.
+                SetRefusal($"need {price} diamonds");
                 return;
             }
             // Grant before debit: both land in the same save, and a failure between would favour the player.
@@ -192,9 +194,20 @@ public sealed class TexAnimHandler : Behaviour
             TextureAnim[next] = true;
             Settings.SetInt(Keys.CharacterSelect, next);
             TextureAnim[shown] = false;
+            // The preview shows the skin the arrows point at now, not after its first check time.
+            if (!IsShot && FramesOf(next) is { Length: > 0 } frames && Owner.Get<MeshRenderer>() is { } mesh) mesh.Material.MainTexture = frames[0];
         }
+        SetRefusal("");
         RestartAnimation();
     }
+
+    /// <summary>The skins view's line under the bubble: why a purchase was refused, empty otherwise.</summary>
+    void SetRefusal(string why)
+    {
+        if (Find("Cube Panel")?.FindChild(RefusalName)?.Get<UiText>() is { } line) line.Text = why;
+    }
+
+    public const string RefusalName = "Refusal";
 
     void RestartAnimation()
     {

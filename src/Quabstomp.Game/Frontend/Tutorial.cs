@@ -45,9 +45,28 @@ public sealed class Tutorial : Behaviour
             bubble.Text = Sentences[step + 1];
             return;
         }
-        camera.SetTrigger("SkinsOff");
+        Finish(bubble);
+    }
+
+    /// <summary>Whether the tour is on one of its sentences.</summary>
+    public bool Touring => Array.IndexOf(Sentences, Bubble.Text) >= 0;
+
+    /// <summary>
+    /// Leaving the skins view by its BACK button mid-tour ends the tour as its last step does,
+    /// instead of leaving the bubble talking over the menu.
+    /// </summary>
+    public void End()
+    {
+        if (Touring) Finish(Bubble);
+    }
+
+    UiText Bubble => Owner.FindChild("Tutorial Bubble")!.FindChild("Tutorial")!.Get<UiText>()!;
+
+    void Finish(UiText bubble)
+    {
+        Find("Main Camera")!.Get<Animator>()!.SetTrigger("SkinsOff");
         Find("Player")!.Get<Animator>()!.Enabled = false;
         bubble.Text = Enjoy;
-        own.SetTrigger("Off");
+        Owner.Get<Animator>()!.SetTrigger("Off");
     }
 }

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Player;
-using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.UI;
 
@@ -53,8 +52,7 @@ public sealed class PracticeRun : Behaviour
 
     void DropCheckpoint(PracticeState state)
     {
-        double playhead = Find("Main Camera")?.Get<AudioSource>()?.Playhead ?? 0;
-        state.Checkpoints.Add(new Checkpoint(Launch.Recording!.FrameCount, playhead, Settings.GetInt(Keys.PercentageInt)));
+        state.Checkpoints.Add(new Checkpoint(Launch.Recording!.FrameCount, Settings.GetInt(Keys.PercentageInt)));
         _sinceCheckpoint = 0f;
         _noteLeft = NoteSeconds;
         Owner.FindChild(NoteName)?.SetActive(true);
@@ -79,13 +77,8 @@ public sealed class PracticeRun : Behaviour
     void GoBack(PracticeState state)
     {
         var target = state.Checkpoints.Count > 0 ? state.Checkpoints[^1] : null;
-        var launch = Launch;
         var timer = Stopwatch.StartNew();
-        launch.RequestRewind(target?.Frame ?? 0, Keys.RunKeys.Contains, () =>
-        {
-            if (target is not null) launch.Scene.Find("Main Camera")?.Get<AudioSource>()?.Seek(target.MusicPlayhead);
-            state.LastRewindSeconds = timer.Elapsed.TotalSeconds;
-        });
+        Launch.RequestRewind(target?.Frame ?? 0, Keys.RunKeys.Contains, () => state.LastRewindSeconds = timer.Elapsed.TotalSeconds);
     }
 
     void FadeNote()

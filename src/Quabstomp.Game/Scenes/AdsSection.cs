@@ -64,9 +64,8 @@ public static class AdsSection
         UiKit.Label(card, "Ad Line", "", UiRect.At(0.5f, 0.46f, 1800, 90), 56, Neon.Cyan);
         UiKit.Label(card, "Ad Sign", "QUABSTOMP", UiRect.At(0.5f, 0.3f, 1000, 90), 64, Neon.Ink);
         UiKit.Label(card, "Ad Note", "", UiRect.At(0.5f, 0.1f, 1600, 50), 30, Neon.Ink.WithAlpha(0.6f));
-        UiKit.Label(card, "Ad Countdown", "", UiRect.At(1f, 1f, 220, 90, offsetX: -140, offsetY: -70), 60, Neon.Ink.WithAlpha(0.7f));
-        var close = UiKit.Button(card, "Close Ad", "CLOSE", UiRect.At(1f, 1f, 240, 90, offsetX: -150, offsetY: -70), presenter.Close, Neon.Cyan);
-        close.SetActive(false);
+        UiKit.Button(card, "Close Ad", "CLOSE", UiRect.At(1f, 1f, 240, 90, offsetX: -150, offsetY: -70), presenter.Close, Neon.Cyan);
+        UiKit.Label(card, "Ad Keys", "Space or R: play again    Esc: close", UiRect.At(0.5f, 0f, 1400, 50, offsetY: 40), 30, Neon.Ink.WithAlpha(0.6f));
         card.SetActive(false);
 
         var banner = UiKit.Panel(root, "Ad Banner", UiRect.At(0.5f, 1f, 900, 48, offsetY: -24), Neon.DeepPurple.WithAlpha(0.9f));

@@ -28,11 +28,19 @@ public static class BackgroundSection
         yield return Cubes2DFx();
     }
 
+    /// <summary>
+    /// How many times wider than a 16:9 view's need each layer is: a 32:9 window at the same
+    /// height sees twice as wide, and the camera's pull-back on tall windows a little more. The
+    /// layers' tiling textures repeat across the extra width instead of stretching.
+    /// </summary>
+    public const float WideFactor = 2.5f;
+
     static SceneObject Layer(string name, Vector3 position, Vector3 scale, Color color, BgCubes look)
     {
         var layer = new SceneObject(name, position);
-        layer.Transform.LocalScale = scale;
+        layer.Transform.LocalScale = scale with { X = scale.X * WideFactor };
         layer.Add(new MeshRenderer(MeshKind.Quad, new Material(name, color) { Unlit = true }));
+        look.Tiling = new Vector2(WideFactor, 1f);
         layer.Add(look);
         return layer;
     }

@@ -28,18 +28,17 @@ public static class ConnectScene
     /// <summary>How far inside each edge its marker line lies; spikes come to rest about there.</summary>
     public const float MarkerInset = 0.35f;
 
-    /// <summary>Where the two balls of a new run are made on a wide field; each then comes in from a corner of its own.</summary>
-    public static readonly Vector3[] FirstBalls = [new(-3f, -0.5f, 0f), new(3f, -0.5f, 0f)];
-
-    /// <summary>The first balls' places on this field: along its long side, so a tall field starts as a wide one does.</summary>
-    public static Vector3[] FirstBallsOn(PlayField field) =>
-        field.Landscape ? FirstBalls : FirstBalls.Select(p => new Vector3(-p.Y, p.X, p.Z)).ToArray();
+    /// <summary>
+    /// Where the two balls of a new run are made, on the field's middle line; each then comes in
+    /// from a corner of its own, 1.5 to one side, heading across to the other.
+    /// </summary>
+    public static readonly Vector3[] FirstBalls = [new(0f, -3f, 0f), new(0f, 3f, 0f)];
 
     /// <summary>Background squares: place, size and turn.</summary>
     static readonly (Vector2 At, float Size, float Degrees)[] Boxes =
     [
-        (new(-6.5f, 2.8f), 1.8f, 20f), (new(6.8f, -2.6f), 2.4f, 35f), (new(-7.2f, -3.2f), 1.1f, 10f),
-        (new(5.4f, 3.4f), 1.2f, 50f), (new(0.6f, -3.9f), 0.8f, 30f), (new(-2.6f, 4.1f), 0.7f, 65f),
+        (new(-2.8f, -6.5f), 1.8f, 20f), (new(2.6f, 6.8f), 2.4f, 35f), (new(3.2f, -7.2f), 1.1f, 10f),
+        (new(-3.4f, 5.4f), 1.2f, 50f), (new(3.9f, 0.6f), 0.8f, 30f), (new(-4.1f, -2.6f), 0.7f, 65f),
     ];
 
     public static void Build(Launch launch)
@@ -48,7 +47,7 @@ public static class ConnectScene
         var resources = launch.Resources;
 
         var camera = scene.Add(Camera());
-        Background(launch, scene, resources);
+        Background(scene, resources);
         foreach (var piece in Edges()) scene.Add(piece);
         scene.Add(Frame(resources));
 
@@ -56,7 +55,7 @@ public static class ConnectScene
         spawner.Add(new SpawnSpikes());
         scene.Add(spawner);
 
-        foreach (var at in FirstBallsOn(PlayField.For(launch.Input)))
+        foreach (var at in FirstBalls)
         {
             var ball = resources.BuildTemplate("Ball Player");
             ball.Transform.LocalPosition = at;
@@ -85,18 +84,15 @@ public static class ConnectScene
     }
 
     /// <summary>"GameObject" gathers the box outlines; the hexagon behind the middle gathers the merge outlines.</summary>
-    static void Background(Launch launch, Scene scene, Platform.Resources.ResourceLibrary resources)
+    static void Background(Scene scene, Platform.Resources.ResourceLibrary resources)
     {
         scene.Add(new SceneObject("GameObject", new Vector3(0f, 0f, -2f)));
         var hexagon = resources.BuildTemplate("HexagonCube");
         hexagon.Transform.LocalPosition = new Vector3(0f, 0.5f, -3f);
         scene.Add(hexagon);
 
-        // A tall field has them turned a quarter round with it.
-        bool turned = !PlayField.For(launch.Input).Landscape;
-        foreach (var (spot, size, degrees) in Boxes)
+        foreach (var (at, size, degrees) in Boxes)
         {
-            var at = turned ? new Vector2(-spot.Y, spot.X) : spot;
             // Placed at the root; each files itself under "GameObject" before its first frame.
             var box = resources.BuildTemplate("Box Outline");
             box.Transform.LocalPosition = new Vector3(at, -2f);

@@ -110,7 +110,7 @@ public static class ConnectTemplates
         spike.Add(new SpriteRenderer { Color = Neon.Gold.WithAlpha(0.35f), Billboard = false, Size = new Vector2(1f, 1.2f) });
         spike.Add(new Rigidbody2D { GravityScale = 0f, FreezeRotation = true, Mass = BallMass });
         spike.Add(new PolygonCollider2D { Points = SpikePoints(-0.43f), Enabled = false, Bounciness = 1f, Friction = 0f });
-        spike.Add(new SpikeBounce());
+        spike.Add(new SpikeBounce { Speed = 1.5f });
         return spike;
     }
 

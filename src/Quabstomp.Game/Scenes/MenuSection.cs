@@ -26,6 +26,10 @@ public static class MenuSection
     /// </summary>
     public const float SlideOut = 4500f;
 
+    /// <summary>How far sideways the menu and the skins view slide out of each other's way, in reference
+    /// pixels: past the side of a 32:9 window (6800 reference pixels wide) from anywhere on the panel.</summary>
+    public const float ViewSlide = 6000f;
+
     public static SceneObject Build(Launch launch, gamemanager controller, Animator cameraAnimator)
     {
         var menu = UiKit.Canvas("Main Menu", sortOrder: 20);
@@ -37,7 +41,7 @@ public static class MenuSection
 
         var panel = UiKit.Group(menu, "Menu Panel", UiRect.Fill());
         panel.Add(new UiSlide());
-        panel.Add(new CameraViewPanel { ShownInSkinsView = false, HiddenShift = new Vector3(2200, 0, 0) });
+        panel.Add(new CameraViewPanel { ShownInSkinsView = false, HiddenShift = new Vector3(MenuSection.ViewSlide, 0, 0) });
         Header(panel);
         LevelGrid(launch, panel, controller);
         Extras(launch, panel, controller, cameraAnimator);
@@ -79,7 +83,7 @@ public static class MenuSection
         ModeRecordLine(endless, Levels.Endless, Neon.Ready);
         var extreme = UiKit.Button(modes, ModesLocked.ExtremeButton, "EXTREME", UiRect.At(0.75f, 0.5f, 360, 100), () => controller.StartGame(Levels.Extreme), Neon.Danger);
         ModeRecordLine(extreme, Levels.Extreme, Neon.Danger);
-        Lockable(launch, extreme);
+        Lockable(launch, extreme, name: "EXTREME");
         PracticeToggle(launch, panel);
     }
 
@@ -124,16 +128,18 @@ public static class MenuSection
 
     static string ToggleCaption(Launch launch) => Practice.PracticeMode.Chosen(launch) ? "PRACTICE: ON" : "PRACTICE: OFF";
 
-    /// <summary>Starts refusing presses; its lock opens it once the level is reached.</summary>
-    static void Lockable(Launch launch, SceneObject button)
+    /// <summary>Starts refusing presses; its lock opens it once the level is reached. A named lock keeps saying what it locks.</summary>
+    static void Lockable(Launch launch, SceneObject button, string? name = null)
     {
         button.Get<UiButton>()!.Interactable = false;
         button.Add(new ModesLocked());
         // Fully opaque: even a little see-through lets a bright caption like EXTREME glow through.
         var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night);
         var icon = locked.AddChild(new SceneObject("Icon"));
-        icon.Add(UiRect.At(0.5f, 0.62f, 40, 40));
+        icon.Add(name is null ? UiRect.At(0.5f, 0.62f, 40, 40) : UiRect.At(0f, 0.5f, 40, 40, offsetX: 34));
         icon.Add(new UiImage { Texture = launch.Resources.Texture("Lock"), Color = Neon.Ink.WithAlpha(0.75f) });
+        if (name is not null)
+            UiKit.Label(locked, "Name", name, new UiRect { AnchorMin = new(0, 0.38f), AnchorMax = new(1, 1), OffsetMin = new(60, 0), OffsetMax = new(-60, -4) }, 40, Neon.Ink.WithAlpha(0.45f));
         UiKit.Label(locked, "Text", "LOCKED", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.38f), OffsetMin = new(4, 4), OffsetMax = new(-4, 0) }, 22, Neon.Ink.WithAlpha(0.6f));
     }
 

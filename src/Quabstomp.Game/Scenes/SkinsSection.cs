@@ -20,7 +20,7 @@ public static class SkinsSection
     {
         var view = UiKit.Group(mainMenu, "Skins View", UiRect.Fill());
         view.Add(new UiSlide());
-        view.Add(new CameraViewPanel { ShownInSkinsView = true, HiddenShift = new Vector3(2200, 0, 0) });
+        view.Add(new CameraViewPanel { ShownInSkinsView = true, HiddenShift = new Vector3(MenuSection.ViewSlide, 0, 0) });
         view.Add(new SkinsView { Skin = skin });
 
         UiKit.Label(view, "Skins Title", "SKINS", UiRect.At(0.7f, 0.92f, 400, 120), 96, Neon.Magenta);
@@ -44,6 +44,7 @@ public static class SkinsSection
         locked.SetActive(false);
 
         UiKit.Label(panel, "PowerUpTxt", "Special: Shoot clones", UiRect.At(0.5f, 0.62f, 740, 70), 40, Neon.Gold);
+        UiKit.Label(panel, TexAnimHandler.RefusalName, "", UiRect.At(0.5f, 0.29f, 600, 44), 34, Neon.Danger);
 
         UiKit.Button(panel, "Previous Skin", "<", UiRect.At(0.11f, 0.4f, 120, 110), skin.PreviousSkin, Neon.Cyan, captionSize: 70);
         UiKit.Button(panel, "Next Skin", ">", UiRect.At(0.89f, 0.4f, 120, 110), skin.NextSkin, Neon.Cyan, captionSize: 70);
@@ -57,6 +58,7 @@ public static class SkinsSection
         {
             cameraAnimator.SetTrigger("SkinsOff");
             mainMenu.Get<UiButton>()!.Enabled = true;
+            mainMenu.FindChild("Tutorial")?.Get<Tutorial>()?.End();
         }, Neon.Magenta);
         return view;
     }
@@ -70,7 +72,7 @@ public static class SkinsSection
         var icon = balance.AddChild(new SceneObject("Skins Diamond Icon"));
         icon.Add(UiRect.At(1f, 0.5f, 56, 56, offsetX: -44));
         icon.Add(new UiImage { Texture = resources.Texture("Diamond") });
-        UiKit.Label(balance, "Skins Diamonds", "0", UiRect.At(1f, 0.5f, 170, 90, offsetX: -167), 56, Neon.Cyan, TextAlign.Right)
+        UiKit.Label(balance, "Skins Diamonds", "0", UiRect.At(1f, 0.5f, 166, 90, offsetX: -165), 56, Neon.Cyan, TextAlign.Right)
             .Add(new DiamondsValue());
     }
 

@@ -110,10 +110,14 @@ public static class AudioMixer
         double perFrame = clip.SampleRate / (double)sampleRate;
         if (Math.Abs(source.RenderHead - source.Playhead) > MostBuffersAstray * mix.Length * perFrame) source.RenderHead = source.Playhead;
         float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
+        // Paused: nothing sounds, the render waits where it is, and the sound fades back in over a buffer.
+        if (source.PostedRate <= 0f)
+        {
+            source.MixedGain = 0f;
+            return;
+        }
         float from = float.IsNaN(source.MixedGain) ? gain : source.MixedGain;
         source.MixedGain = gain;
-        // Paused: nothing sounds, and the render waits where it is.
-        if (source.PostedRate <= 0f) return;
         double head = source.RenderHead;
         MixVoice(mix, clip, ref head, source.PostedRate * perFrame, source.Loop, from, gain);
         source.RenderHead = head;

@@ -28,10 +28,34 @@ public static class AdsProbe
 
     public static int WorkingLines(this TestGame game) => game.Notices.Count(n => n == adsM.WorkingLine);
 
-    /// <summary>Sits out the card's countdown and presses its close button, as a player would.</summary>
+    /// <summary>
+    /// Plays the launch's first three runs (a run must be on) to their ends, each retried: a
+    /// launch's first three runs never end in an advert. The fourth run is then on.
+    /// </summary>
+    public static void PlayTheFreeRuns(this TestGame game)
+    {
+        for (int run = 1; run <= 3; run++)
+        {
+            game.StepSeconds(0.5);
+            game.LoseRun();
+            game.StepSeconds(2);
+            Assert.False(game.AdCardShown(), $"run {run} of the launch ended in an advert");
+            game.PressAndReload("Retry Button");
+        }
+        game.StepSeconds(0.5);
+        Assert.True(game.RunStarted && game.Settings.GetInt(Keys.GameOver) == 0, "the fourth run did not start");
+    }
+
+    /// <summary>Loses the run and reads the end-of-run panel for a little over a second, long enough for an advert.</summary>
+    public static void LoseRunAndReadThePanel(this TestGame game)
+    {
+        game.LoseRun();
+        game.StepSeconds(1.1);
+    }
+
+    /// <summary>Presses the card's close button, as a player would.</summary>
     public static void CloseAdCard(this TestGame game)
     {
-        game.StepSeconds(HouseAdCard.CloseAfterSeconds + 0.1);
         game.PressUiButton("Close Ad");
         game.StepFrames(1);
         Assert.False(game.AdCardShown(), "the advert card did not close");

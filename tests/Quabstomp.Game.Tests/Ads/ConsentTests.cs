@@ -66,12 +66,33 @@ public sealed class ConsentTests
         game.StepFrames(1);
         game.PressUiButton(button);
         game.StartLevel(3);
-        game.StepSeconds(0.5);
-        game.LoseRun();
-        game.StepFrames(2);
+        game.PlayTheFreeRuns();
+        game.LoseRunAndReadThePanel();
 
         Assert.True(game.AdCardShown(), "no advert after the run");
         Assert.Equal(title, game.AdCardText("Ad Title"));
         Assert.Equal(note, game.AdCardText("Ad Note"));
+    }
+
+    [Fact]
+    public void A_video_asked_for_before_the_answer_never_shows_as_the_popup_is_answered()
+    {
+        // As from the command line: two runs of a level, the second run's end asking for the video.
+        using var game = TestGame.StartRun(level: 1);
+        for (int run = 1; run <= 2; run++)
+        {
+            game.StepSeconds(0.5);
+            game.LoseRunAndReadThePanel();
+            if (run == 1) game.PressAndReload("Retry Button");
+        }
+        game.PressAndReload("Home Button");
+        Assert.True(game.ConsentPopupShown(), "the menu did not ask for consent");
+
+        game.PressUiButton("Consent No");
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.StepFrames(1);
+            Assert.False(game.AdCardShown(), $"an advert asked for before the answer showed {frame + 1} frames after it");
+        }
     }
 }

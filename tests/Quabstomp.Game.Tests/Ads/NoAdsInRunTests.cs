@@ -15,14 +15,13 @@ public sealed class NoAdsInRunTests
     public void An_advert_asked_for_during_a_run_waits_for_the_run_to_end(string what)
     {
         using var game = TestGame.StartRun(level: 1, stored: AdsProbe.ConsentGiven);
-        game.StepSeconds(0.5);
+        game.PlayTheFreeRuns();
         Ask(game, what);
         game.StepSeconds(1);
         Assert.True(game.RunStarted && game.Settings.GetInt(Keys.GameOver) == 0, "the run ended by itself; the test needs it going");
         Assert.False(game.AdCardShown(), $"the {what} showed in the middle of the run");
 
-        game.LoseRun();
-        game.StepFrames(2);
+        game.LoseRunAndReadThePanel();
         Assert.Contains(what, game.AdvertsAsked());
         Assert.True(game.AdCardShown(), $"the {what} asked for during the run did not show after it");
     }

@@ -80,6 +80,9 @@ public static class ConnectField
     {
         static bool Armed(SceneObject s) => s.Get<Platform.Physics.PolygonCollider2D>()!.Enabled && !s.Get<SpikeMove>()!.SpikeBackDown;
         Assert.True(game.StepUntil(() => game.EdgeSpikes().Any(Armed), 120), "no spike ever armed");
+        // Spikes of a row that came in on top of each other are gone a frame later.
+        game.StepFrames(2);
+        Assert.True(game.EdgeSpikes().Any(Armed), "every armed spike was removed");
         game.Balls()[0].SendInto(game.EdgeSpikes().First(Armed));
         Assert.True(game.StepUntil(game.RunOver, 60), "a ball sent into an armed spike did not end the run");
     }
@@ -92,8 +95,8 @@ public static class ConnectField
         return game.Require("Spike Bounce(Clone)");
     }
 
-    /// <summary>The field as the window's shape makes it: 19.2 by 10.8 units wide, or 10.8 by 19.2 tall.</summary>
-    public static (float Width, float Height) FieldSize(int width, int height) => width >= height ? (19.2f, 10.8f) : (10.8f, 19.2f);
+    /// <summary>The field at every window: a 1080 x 1920 phone screen at 100 pixels a unit.</summary>
+    public static (float Width, float Height) FieldSize(int width, int height) => (10.8f, 19.2f);
 
     static void Pointer(TestGame game, Vector3 world, Func<float, float, InputEvent> make)
     {

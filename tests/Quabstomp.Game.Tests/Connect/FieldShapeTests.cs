@@ -39,8 +39,7 @@ public sealed class FieldShapeTests
         Assert.Equal(h / 2 - 0.35f, game.Require("Top").Transform.Position.Y, 3);
         Assert.Equal(-h / 2 + 0.35f, game.Require("Down").Transform.Position.Y, 3);
 
-        var low = game.OnScreen(new Vector3(-w / 2, -h / 2, 0));
-        var high = game.OnScreen(new Vector3(w / 2, h / 2, 0));
+        var (low, high) = Span(game.OnScreen(new Vector3(-w / 2, -h / 2, 0)), game.OnScreen(new Vector3(w / 2, h / 2, 0)));
         Assert.True(low.X >= -0.5f && low.Y >= -0.5f && high.X <= width + 0.5f && high.Y <= height + 0.5f,
             $"at {width}x{height} the field shows from {low} to {high}, past the window");
         // Fitted, not shrunk: it spans the window one way.
@@ -107,12 +106,14 @@ public sealed class FieldShapeTests
         };
     }
 
+    /// <summary>The screen box of two opposite corners, whichever way the view is turned.</summary>
+    static (Vector2 Low, Vector2 High) Span(Vector2 a, Vector2 b) => (Vector2.Min(a, b), Vector2.Max(a, b));
+
     static void AssertInside(TestGame game, SceneObject ball, int width, int height, string which)
     {
         var p = ball.Transform.Position;
         float r = ConnectTemplates.BallRadius;
-        var low = game.OnScreen(p - new Vector3(r, r, 0));
-        var high = game.OnScreen(p + new Vector3(r, r, 0));
+        var (low, high) = Span(game.OnScreen(p - new Vector3(r, r, 0)), game.OnScreen(p + new Vector3(r, r, 0)));
         Assert.True(low.X >= 0 && low.Y >= 0 && high.X <= width && high.Y <= height,
             $"at {width}x{height} {which} at {p} shows from {low} to {high}, not wholly in the window");
         var (w, h) = ConnectField.FieldSize(width, height);

@@ -89,6 +89,32 @@ public sealed class GoldSpikeTests
         Assert.True(game.RunOver(), "a ball lost to the gold spike left the run going");
     }
 
+    [Fact]
+    public void Its_visit_ends_harmless_and_the_next_one_comes_in_later()
+    {
+        using var game = ConnectField.Start();
+        game.SettleIn();
+        var spike = game.BringInGoldSpike();
+        double entered = game.Launch.Clock.GameTime;
+        double? harmlessAgain = null, gone = null, next = null;
+        while (game.Launch.Clock.GameTime < entered + 30 && next is null)
+        {
+            // The balls kept well away from it, so the run goes on.
+            var current = game.Find("Spike Bounce(Clone)");
+            foreach (var ball in game.Balls()) Park(ball, current is null ? Vector3.Zero : -current.Transform.Position * 0.5f);
+            game.StepFrames(1);
+            double now = game.Launch.Clock.GameTime - entered;
+            if (harmlessAgain is null && now > 2 && !spike.Get<SpikeBounce>()!.Armed) harmlessAgain = now;
+            if (gone is null && spike.IsDestroyed) gone = now;
+            if (gone is not null && game.Find("Spike Bounce(Clone)") is not null) next = now;
+        }
+
+        Assert.False(game.RunOver(), "the run ended while the balls were kept away");
+        Assert.True(harmlessAgain is >= 7.9 and <= 8.1, $"the visit turned harmless after {harmlessAgain:0.00} s, not 8");
+        Assert.True(gone is >= 8.4 and <= 8.6, $"the gold spike went {gone:0.00} s after it came in");
+        Assert.True(next - gone is >= 11.9 and <= 12.1, $"the next visit came {next - gone:0.00} s after the last went");
+    }
+
     static void Park(SceneObject ball, Vector3 at)
     {
         ball.Transform.Position = at with { Z = 0f };

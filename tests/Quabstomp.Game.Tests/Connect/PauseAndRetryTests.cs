@@ -38,7 +38,10 @@ public sealed class PauseAndRetryTests
         game.PointerDown(ball.Transform.Position);
         game.StepFrames(2);
         Assert.False(ball.LineShown(), "a line started under the pause panel");
-        game.PointerUp(ball.Transform.Position);
+        // Let go off the panel's buttons, so the press clicks none of them.
+        game.Queue(InputEvent.PointerMove(2, 2));
+        game.StepFrames(1);
+        game.Queue(InputEvent.PointerUp(2, 2));
         game.StepFrames(1);
 
         if (onScreen) game.PressUiButton("Resume Button");

@@ -28,16 +28,16 @@ public sealed class SpikeFieldTests
         var counts = Sides.Select(side => spikes.Count(s => s.Name == side)).ToArray();
         Assert.True(counts.All(c => c == counts[0]) && counts[0] is >= 1 and <= 3, $"a wave of {string.Join(", ", Sides.Zip(counts, (s, c) => $"{c} {s}"))}");
 
-        // At 100 pixels a unit, a 1920 x 1080 screen shows x from -9.6 to 9.6 and y from -5.4 to 5.4.
+        // The field is a 1080 x 1920 phone screen at 100 pixels a unit: x from -5.4 to 5.4, y from -9.6 to 9.6.
         foreach (var spike in spikes)
         {
             var p = spike.Transform.Position;
             var (edge, along) = spike.Name switch
             {
-                "SpikeDown" => (p.Y + 5.4f, p.X / 19.2f),
-                "SpikeUp" => (5.4f - p.Y, p.X / 19.2f),
-                "SpikeRight" => (9.6f - p.X, p.Y / 10.8f),
-                _ => (p.X + 9.6f, p.Y / 10.8f),
+                "SpikeDown" => (p.Y + 9.6f, p.X / 10.8f),
+                "SpikeUp" => (9.6f - p.Y, p.X / 10.8f),
+                "SpikeRight" => (5.4f - p.X, p.Y / 19.2f),
+                _ => (p.X + 5.4f, p.Y / 19.2f),
             };
             Assert.True(edge is >= 0f and < 0.1f, $"{spike.Name} at {p} has not just come in from its edge");
             // The row spans -W/270 to W/200 units: from 37 % of the way out to the left or bottom edge, to the right or top edge.
@@ -142,7 +142,7 @@ public sealed class SpikeFieldTests
         game.Settings.SetInt(Keys.Score, 10);
         game.StepFrames(2);
         var bouncer = game.Require("Spike Bounce(Clone)");
-        Assert.Equal(2f, bouncer.Get<Rigidbody2D>()!.Velocity.Length(), 2);
+        Assert.Equal(bouncer.Get<SpikeBounce>()!.Speed, bouncer.Get<Rigidbody2D>()!.Velocity.Length(), 2);
 
         // Harmless for its first second, then deadly.
         Assert.True(game.StepUntil(() => bouncer.Get<SpikeBounce>()!.Armed, 180), "the bouncing spike never armed");

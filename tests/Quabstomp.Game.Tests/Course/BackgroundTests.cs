@@ -54,7 +54,10 @@ public sealed class BackgroundTests
         var material = game.Require("ColorBG").Get<MeshRenderer>()!.Material;
 
         Assert.Contains(material.MainTexture, layer.ColorBgs);
-        var expected = material.MainTexture == layer.ColorBgs[2] ? new Vector2(8f, 6f) : Vector2.One;
+        // The layer is wider than a 16:9 view needs (no edge in a 32:9 window); a tiling texture
+        // repeats across the extra width, so on screen its tiles keep their size.
+        float across = material.MainTexture!.Repeat ? layer.Tiling.X : 1f;
+        var expected = material.MainTexture == layer.ColorBgs[2] ? new Vector2(8f * across, 6f) : new Vector2(across, 1f);
         Assert.True(material.TextureScale == expected, $"\"{material.MainTexture}\" is tiled {material.TextureScale}");
     }
 

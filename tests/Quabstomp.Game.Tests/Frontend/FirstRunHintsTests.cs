@@ -35,13 +35,18 @@ public sealed class FirstRunHintsTests
     }
 
     [Fact]
-    public void A_pause_holds_the_hints_up()
+    public void A_pause_hides_the_hints_from_under_its_panel_and_holds_their_time()
     {
         using var game = TestGame.StartRun(level: 1);
-        game.StepSeconds(2);
+        game.StepSeconds(3);
+        Assert.NotEmpty(Shown(game));
         game.TapVirtualButton("Pause");
         game.StepSeconds(FirstRunHints.ShownSeconds + 2);
-        Assert.NotEmpty(Shown(game));
+        Assert.True(Shown(game).Length == 0, "the hints show under the pause panel");
+
+        game.TapVirtualButton("Pause");
+        game.StepFrames(2);
+        Assert.True(Shown(game).Length > 0, "the pause used up the hints' time");
     }
 
     [Fact]

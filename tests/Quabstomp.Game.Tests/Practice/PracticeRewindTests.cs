@@ -39,6 +39,7 @@ public sealed class PracticeRewindTests
         }, 120), "the crash never took the practice run back");
 
         Assert.Equal(0, game.Settings.GetInt(Keys.GameOver));
+        Assert.True(game.Music.IsPlaying && game.Music.Playhead > 0, "the level's music is not playing on from the checkpoint");
         Assert.Equal(atCheckpoint, Pieces(game));
         Assert.Equal(afterward, PlayOn(game));
         Assert.Equal(1, PracticeMode.State(game.Launch).Deaths);
@@ -156,7 +157,7 @@ public sealed class PracticeRewindTests
         return Pieces(game);
     }
 
-    /// <summary>Every piece of the run, the player and what the run's keys hold, exactly.</summary>
+    /// <summary>Every piece of the run, the player, the music's playhead and what the run's keys hold, exactly.</summary>
     static List<string> Pieces(TestGame game)
     {
         var lines = new List<string>();
@@ -165,6 +166,7 @@ public sealed class PracticeRewindTests
             if (!node.Name.EndsWith("(Clone)", StringComparison.Ordinal) && node.Name != "Player") continue;
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"{node.Name} {Exact(node.Transform.Position)} {node.Transform.Rotation}"));
         }
+        lines.Add(string.Create(CultureInfo.InvariantCulture, $"music {game.Music.Clip?.Name} at {game.Music.Playhead:R} playing {game.Music.IsPlaying}"));
         foreach (var key in Keys.RunKeys.Order(StringComparer.Ordinal))
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"{key}={game.Settings.GetInt(key)}"));
         return lines;
