@@ -6,8 +6,10 @@ namespace Quabstomp.Solver;
 /// <summary>The solver's commands: solve one level, renew the proofs, print the fairness report, time the proving.</summary>
 public static class Commands
 {
-    const string Usage = "usage: quabstomp-solver solve --level N [--seed S] [--seconds T] [--out FILE] [--threads J]"
-        + " | prove [--levels A-B] [--seed S] [--threads J] | speed [--level N]";
+    const string Usage = "usage: quabstomp-solver solve --level N [--seed S] [--seconds T] [--tolerance F] [--out FILE] [--threads J]"
+        + " | prove [--levels A-B] [--seed S] [--tolerance F] [--threads J]"
+        + " | bench [--levels A-B] [--threads J] | report [--levels A-B] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--tolerance F] [--threads J] [--out FILE] [--proofs DIR]"
+        + " | trace --level N [--replay FILE] | speed [--level N]";
 
     public static int Run(string[] args)
     {
@@ -17,7 +19,10 @@ public static class Commands
         {
             "solve" => Solve(options),
             "prove" => Prove(options),
+            "bench" => Bench(options),
+            "report" => Report(options),
             "speed" => Speed(options),
+            "trace" => Trace(options),
             _ => throw new SolverException($"unknown command \"{args[0]}\" ({Usage})"),
         };
     }
@@ -31,12 +36,18 @@ public static class Commands
         var levels = options.Levels;
         var watch = Stopwatch.StartNew();
         var failed = new System.Collections.Concurrent.ConcurrentBag<int>();
-        int perLevel = Math.Max(1, options.Threads / levels.Count);
+        var share = new ThreadShare(options.Threads);
         Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(options.Threads, levels.Count) }, level =>
         {
-            var solver = new LevelSolver(level, seed) { Threads = perLevel, Progress = Console.Error.WriteLine };
-            var result = solver.Solve();
-            var (replay, check) = ProofReplay.Record(level, seed, result.Best.Inputs);
+            var result = new LevelSolver(level, seed) { Share = share, Tolerance = options.Tolerance, Progress = Console.Error.WriteLine }.Solve();
+            var (replay, check) = ProofReplay.Record(level, seed, result.Plan);
+            if (check.Outcome != TrialOutcome.Finished && options.Tolerance > 0)
+            {
+                // A proof that finishes beats none: search single lines, which find a plan far more often.
+                Console.Error.WriteLine($"level {level}: no plan standing {options.Tolerance} frames either way; searching without that");
+                result = new LevelSolver(level, seed) { Share = share, Progress = Console.Error.WriteLine }.Solve();
+                (replay, check) = ProofReplay.Record(level, seed, result.Plan);
+            }
             if (check.Outcome != TrialOutcome.Finished)
             {
                 failed.Add(level);
@@ -49,6 +60,44 @@ public static class Commands
         Console.WriteLine($"proved {levels.Count - failed.Count} of {levels.Count} levels in {watch.Elapsed.TotalSeconds:0} s on {options.Threads} threads"
             + (failed.IsEmpty ? "" : $"; not proven: {string.Join(", ", failed.Order())}"));
         return failed.IsEmpty ? 0 : Program.NotSolved;
+    }
+
+    /// <summary>The proving of every level, timed, into a folder of its own: the proofs in the repository stay as they are.</summary>
+    static int Bench(Options options)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"quabstomp-bench-{Environment.ProcessId}");
+        try
+        {
+            return Prove(options.WithOut(folder));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Solves and measures every level on a run of seeds; prints the table, and writes it into a page with --out.</summary>
+    static int Report(Options options)
+    {
+        var levels = options.Levels.ToList();
+        if (options.Extreme) levels.Add(Quabstomp.Game.Flow.Levels.Extreme);
+        var watch = Stopwatch.StartNew();
+        string arguments = string.Join(' ', Environment.GetCommandLineArgs().Skip(1));
+        var report = new FairnessReport(levels, options.Seed ?? 1, options.Seeds, options.Variants, options.Threads, options.MostRuns)
+        {
+            Tolerance = options.Tolerance,
+            Progress = Console.Error.WriteLine,
+            ProofFolder = options.Proofs,
+            // Kept as it goes: a report cut short still shows the levels it measured.
+            LevelDone = so => { if (options.Out is { } page) LevelsPage.Write(page, FairnessReport.Table(so, levels), so, arguments, watch.Elapsed, options.Tolerance); },
+        };
+        if (options.Proofs is { } proofs) Directory.CreateDirectory(proofs);
+        var measures = report.Measure();
+        string table = FairnessReport.Table(measures, levels);
+        Console.Write(table);
+        Console.Error.WriteLine($"measured {measures.Count} plans in {watch.Elapsed.TotalSeconds:0} s on {options.Threads} threads");
+        if (options.Out is { } path) LevelsPage.Write(path, table, measures, arguments, watch.Elapsed, options.Tolerance);
+        return 0;
     }
 
     /// <summary>How long a launch takes to reach its level's start, and how fast its frames then run.</summary>
@@ -74,13 +123,42 @@ public static class Commands
         return 0;
     }
 
+    /// <summary>Plays the reactive player on a level and prints the player's height and what is near, frame by frame, before the run ends.</summary>
+    static int Trace(Options options)
+    {
+        int level = options.Level ?? 1;
+        using var trial = new LevelTrial(level, options.Seed ?? 1);
+        var line = options.Replay is { } file
+            ? new PlayLine(trial, ProofReplay.ReadPlan(Quabstomp.Platform.Hosting.ReplayText.Read(File.ReadAllText(file), file)), null, int.MaxValue)
+            : new PlayLine(trial, [], new ReactivePlayer(), LevelTrial.RunStartFrame);
+        var log = new Queue<string>();
+        while (line.Running)
+        {
+            int before = line.Made.Count;
+            line.PlayUntil(trial.Frame);
+            string press = line.Made.Count > before ? $" PRESS {line.Made[^1].Action}" : "";
+            var p = trial.Player;
+            string near = string.Join(", ", trial.Launch.Scene.ActiveObjects()
+                .Where(o => o.Name.EndsWith("(Clone)") && !o.Name.StartsWith("MusicCube(") && MathF.Abs(o.Transform.Position.X + 1.1f) < 6f && o.Parent?.Name != "Row2(Clone)")
+                .Select(o => $"{o.Name[..^7]} {o.Transform.Position.X + 1.1f:0.0},{o.Transform.Position.Y:0.0}"));
+            log.Enqueue($"{trial.Frame}: y {(p is null ? "-" : p.Transform.Position.Y.ToString("0.00"))}{press} | {near}");
+            if (log.Count > 120) log.Dequeue();
+        }
+        foreach (var l in log) Console.WriteLine(l);
+        Console.WriteLine($"{trial.Outcome} at {trial.EndFrame}: {trial.Cause}");
+        return 0;
+    }
+
     static int Solve(Options options)
     {
         int level = options.Level ?? throw new SolverException("solve needs --level N (1 to 16, 0 endless, 100 Extreme)");
+        if (!Quabstomp.Game.Flow.Levels.Exists(level)) throw new SolverException($"there is no level {level} (1 to 16, 0 endless, 100 Extreme)");
+        if (Quabstomp.Game.Flow.Levels.IsEndlessMode(level) && options.SurviveSeconds is null)
+            throw new SolverException($"level {level} has no finish line: give --seconds T, how long a run must last");
         int seed = options.Seed ?? 1;
-        var solver = new LevelSolver(level, seed, options.SurviveSeconds) { Threads = options.Threads, Progress = Console.Error.WriteLine };
+        var solver = new LevelSolver(level, seed, options.SurviveSeconds) { Share = new ThreadShare(options.Threads), Tolerance = options.Tolerance, Progress = Console.Error.WriteLine };
         var result = solver.Solve();
-        var (replay, check) = ProofReplay.Record(level, seed, result.Best.Inputs, options.SurviveSeconds);
+        var (replay, check) = ProofReplay.Record(level, seed, result.Plan, options.SurviveSeconds);
         if (options.Out is { } path)
         {
             File.WriteAllText(path, ProofReplay.Text(replay, level, seed, check));

@@ -33,9 +33,12 @@ public sealed class LevelTrial : IDisposable
     readonly int _unlockedBefore;
     readonly System.Numerics.Vector2 _menuButton;
     readonly int? _surviveFrames;
+    readonly bool _countMet;
+    readonly HashSet<SceneObject> _met = [];
 
-    public LevelTrial(int level, int seed, double? surviveSeconds = null, bool record = false)
+    public LevelTrial(int level, int seed, double? surviveSeconds = null, bool record = false, bool countMet = false)
     {
+        _countMet = countMet;
         _level = level;
         var settings = StartingSettings(level);
         _unlockedBefore = settings.Ints[Keys.LvlUnlocked];
@@ -87,6 +90,63 @@ public sealed class LevelTrial : IDisposable
 
     public Replay? Recording => _host.Recording;
 
+    /// <summary>
+    /// The frame the search should look back from: the end of the run, or for a missed ring
+    /// (which ends the run only when it reaches "BackRemover" behind the player) the frame it went by.
+    /// </summary>
+    public int FailureFrame { get; private set; } = -1;
+
+    /// <summary>Frames from a ring passing the player to it reaching "BackRemover".</summary>
+    const int RingMissDelay = (int)((PlayerMovement.HomeX - Quabstomp.Game.Scenes.StuffSection.BackRemoverX) / 9f * 60f);
+
+    List<SceneObject>? _rings;
+    int? _lastRingMissed;
+
+    void WatchRings()
+    {
+        if (!Levels.IsLevel(_level) || Frame <= RunStartFrame) return;
+        _rings ??= Launch.Scene.Find("LvlsHolder")?.FindChild(_level.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } course
+            ? course.Children.Where(c => c.Name == "Circle3D(Clone)").ToList() : [];
+        for (int i = _rings.Count - 1; i >= 0; i--)
+        {
+            var ring = _rings[i];
+            if (ring.IsDestroyed) { _rings.RemoveAt(i); continue; }
+            if (ring.Transform.Position.X > PlayerMovement.HomeX - 0.5f) continue;
+            if (ring.Get<Quabstomp.Game.Course.ObstacleCube>() is { Triggered: false }) _lastRingMissed = Frame;
+            _rings.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Frames since the button of a gate went by when its laser is at the player now, or null.</summary>
+    int? ClosedGateFrames()
+    {
+        foreach (var gate in Launch.Scene.ActiveObjects())
+        {
+            if (gate.Name != "PortalX(Clone)" || gate.FindChild("Electricity") is not { ActiveSelf: true } laser) continue;
+            if (MathF.Abs(laser.Transform.Position.X - PlayerMovement.HomeX) > 1.5f) continue;
+            return (int)((PlayerMovement.HomeX - gate.Transform.Position.X) / 9f * 60f);
+        }
+        return null;
+    }
+
+    /// <summary>Robots that reached the player's x during the run (when counted).</summary>
+    public int RobotsMet { get; private set; }
+
+    /// <summary>Course pieces (not the floor) that reached the player's x during the run (when counted).</summary>
+    public int PiecesMet { get; private set; }
+
+    void CountMet()
+    {
+        foreach (var piece in Launch.Scene.ActiveObjects())
+        {
+            bool robot = piece.Name == "Roboto(Clone)";
+            if (!robot && !(piece.Parent is { } p && p.Parent?.Name == "LvlsHolder" && !piece.Name.StartsWith("MusicCube", StringComparison.Ordinal))) continue;
+            if (piece.Transform.Position.X > PlayerMovement.HomeX || !_met.Add(piece)) continue;
+            if (robot) RobotsMet++;
+            else PiecesMet++;
+        }
+    }
+
     /// <summary>What stood by the player when the run was lost: the pieces within reach, nearest first.</summary>
     public string Cause { get; private set; } = "";
 
@@ -97,7 +157,9 @@ public sealed class LevelTrial : IDisposable
         {
             if (!piece.Name.EndsWith("(Clone)", StringComparison.Ordinal) || piece.Name.StartsWith("MusicCube(", StringComparison.Ordinal)) continue;
             var p = piece.Transform.Position;
-            float distance = MathF.Abs(p.X - PlayerMovement.HomeX);
+            // A row reaches from its first cube on: the player may be on any of them.
+            float length = piece.Name.StartsWith("Row", StringComparison.Ordinal) ? 5.5f : 0f;
+            float distance = p.X > PlayerMovement.HomeX ? p.X - PlayerMovement.HomeX : Math.Max(0f, PlayerMovement.HomeX - p.X - length);
             if (distance < 3f) near.Add((distance, $"{piece.Name[..^7]} at x {p.X - PlayerMovement.HomeX:+0.0;-0.0} y {p.Y:0.0}"));
         }
         return string.Join(", ", near.OrderBy(n => n.Distance).Select(n => n.Name));
@@ -133,6 +195,8 @@ public sealed class LevelTrial : IDisposable
         _host.StepFrame();
         Frame++;
         if (Outcome != TrialOutcome.Running) return;
+        if (_countMet) CountMet();
+        WatchRings();
         var settings = Launch.Settings;
         if (Frame > RunStartFrame && settings.GetInt(Keys.GameOver) == 1)
         {
@@ -140,6 +204,17 @@ public sealed class LevelTrial : IDisposable
                 ? TrialOutcome.Finished : TrialOutcome.Lost;
             EndFrame = Frame;
             if (Outcome == TrialOutcome.Lost) Cause = NearestPieces();
+            FailureFrame = Frame;
+            if (Outcome == TrialOutcome.Lost && ClosedGateFrames() is { } sinceButton)
+            {
+                FailureFrame = Frame - sinceButton;
+                Cause = "a closed gate's laser" + (Cause.Length > 0 ? $" ({Cause})" : "");
+            }
+            else if (Outcome == TrialOutcome.Lost && _lastRingMissed is { } missed && Frame - missed < RingMissDelay + 15 && !Cause.Contains("Roboto"))
+            {
+                FailureFrame = missed;
+                Cause = "a missed ring" + (Cause.Length > 0 ? $" ({Cause})" : "");
+            }
         }
         else if (_surviveFrames is { } limit && Frame >= limit)
         {

@@ -9,8 +9,22 @@ public sealed class Options
     public int? Seed { get; private set; }
     public double? SurviveSeconds { get; private set; }
     public string? Out { get; private set; }
+    public string? Replay { get; private set; }
+    public string? Proofs { get; private set; }
     public int Threads { get; private set; } = Environment.ProcessorCount;
+    public bool Extreme { get; private set; }
+    public int Tolerance { get; private set; } = 3;
+    public int Seeds { get; private set; } = 10;
+    public int Variants { get; private set; } = 10;
+    public int MostRuns { get; private set; } = 400;
     public IReadOnlyList<int> Levels { get; private set; } = Enumerable.Range(1, 16).ToList();
+
+    public Options WithOut(string folder)
+    {
+        var copy = (Options)MemberwiseClone();
+        copy.Out = folder;
+        return copy;
+    }
 
     public static Options Parse(string[] args)
     {
@@ -25,7 +39,14 @@ public sealed class Options
                 case "--seed": options.Seed = Int(name, Value(), int.MinValue, int.MaxValue); break;
                 case "--seconds": options.SurviveSeconds = Int(name, Value(), 1, 3600); break;
                 case "--out": options.Out = Value(); break;
+                case "--replay": options.Replay = Value(); break;
+                case "--proofs": options.Proofs = Value(); break;
                 case "--levels": options.Levels = Range(name, Value()); break;
+                case "--extreme": options.Extreme = true; break;
+                case "--tolerance": options.Tolerance = Int(name, Value(), 0, 10); break;
+                case "--seeds": options.Seeds = Int(name, Value(), 1, 1000); break;
+                case "--variants": options.Variants = Int(name, Value(), 0, 1000); break;
+                case "--runs": options.MostRuns = Int(name, Value(), 1, 100000); break;
                 case "--threads": options.Threads = Int(name, Value(), 1, 256); break;
                 default: throw new SolverException($"unknown option \"{name}\"");
             }

@@ -16,5 +16,10 @@ public static class Program
             Console.Error.WriteLine($"quabstomp-solver: {e.Message}");
             return BadArguments;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Quabstomp.Platform.Hosting.ReplayFormatException)
+        {
+            Console.Error.WriteLine($"quabstomp-solver: {e.Message}");
+            return BadArguments;
+        }
     }
 }

@@ -17,6 +17,24 @@ public static class ProofReplay
         return (trial.Recording!, result);
     }
 
+    /// <summary>The presses of a replay the solver wrote (the level button's tap left out).</summary>
+    public static List<PlannedInput> ReadPlan(Replay replay)
+    {
+        var plan = new List<PlannedInput>();
+        for (int frame = LevelTrial.RunStartFrame; frame < replay.Frames.Count; frame++)
+            foreach (var e in replay.Frames[frame].Events)
+            {
+                PlayerAction? action = e.Kind switch
+                {
+                    Quabstomp.Platform.Input.InputEventKind.PointerDown => PlayerAction.Jump,
+                    Quabstomp.Platform.Input.InputEventKind.ButtonDown => Enum.TryParse<PlayerAction>(e.Name, out var a) ? a : null,
+                    _ => null,
+                };
+                if (action is { } found) plan.Add(new PlannedInput(frame, found));
+            }
+        return plan;
+    }
+
     public static string Text(Replay replay, int level, int seed, RunResult result)
     {
         string what = result.Outcome == TrialOutcome.Finished ? "finishes" : $"ends ({result.Outcome.ToString().ToLowerInvariant()}) at {result.Percentage} % in";

@@ -18,10 +18,18 @@ public sealed class ReactivePlayer
     /// <summary>Frames added to every lead time: the search tries a few to get past a failure.</summary>
     public int LeadShift { get; init; }
 
+    /// <summary>Frames every press comes early, for a search whose plan is played that much later.</summary>
+    public int BaseLead { get; init; }
+
     /// <summary>Frames after the first press that the second press comes for a high piece.</summary>
     public int SecondPressDelay { get; init; } = 18;
 
+    /// <summary>When set, each press comes up to <see cref="Jitter"/> frames late at random, and some get a second press.</summary>
+    public Random? Random { get; init; }
+    public int Jitter { get; init; } = 6;
+
     int _secondPressAt = -1;
+    int _pressAt = -1;
 
     /// <summary>Each robot's upward speed last frame and the game time of its last hop seen.</summary>
     readonly Dictionary<SceneObject, (float Rise, double LastHop)> _robots = new();
@@ -36,12 +44,18 @@ public sealed class ReactivePlayer
             _secondPressAt = -1;
             return PlayerAction.Jump;
         }
+        if (_pressAt >= 0)
+        {
+            if (now < _pressAt) return null;
+            _pressAt = -1;
+            return PlayerAction.Jump;
+        }
         if (trial.Player is not { } player || player.Get<PlayerMovement>() is not { } movement) return null;
         var body = player.Get<Rigidbody>();
         if (body is null || !movement.Grounded || MathF.Abs(body.Velocity.Y) > 0.5f) return null;
 
         float x = player.Transform.Position.X, y = player.Transform.Position.Y;
-        double shift = LeadShift / 60.0;
+        double shift = (LeadShift + BaseLead) / 60.0;
         foreach (var piece in trial.Launch.Scene.ActiveObjects())
         {
             if (piece.IsDestroyed || !piece.Name.EndsWith("(Clone)", StringComparison.Ordinal)) continue;
@@ -57,6 +71,14 @@ public sealed class ReactivePlayer
             float speed = piece.Get<Rigidbody>() is { } b && b.Velocity.X < -1f ? -b.Velocity.X : CourseSpeed;
             double ahead = (piece.Transform.Position.X - x) / speed;
             if (ahead < from + shift || ahead > to + shift) continue;
+            if (Random is { } random)
+            {
+                int late = random.Next(0, Jitter + 1);
+                if (twice || random.Next(4) == 0) _secondPressAt = now + late + (twice ? SecondPressDelay : random.Next(8, 26));
+                if (late == 0) return PlayerAction.Jump;
+                _pressAt = now + late;
+                return null;
+            }
             if (twice) _secondPressAt = now + SecondPressDelay;
             return PlayerAction.Jump;
         }

@@ -16,6 +16,15 @@ public sealed class ProofReplayTests
     static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "proofs");
 
     [Fact]
+    public void Every_level_has_a_proof()
+    {
+        var missing = Enumerable.Range(Levels.First, Levels.Last - Levels.First + 1)
+            .Where(level => !File.Exists(Path.Combine(Folder, $"level{level.ToString("00", CultureInfo.InvariantCulture)}.replay")))
+            .ToList();
+        Assert.True(missing.Count == 0, $"no proof replay for level {string.Join(", ", missing)} in proofs/ (make one with the solver's prove)");
+    }
+
+    [Fact]
     public void Every_proof_replay_finishes_its_level()
     {
         var files = Directory.GetFiles(Folder, "level*.replay").Order(StringComparer.Ordinal).ToArray();
