@@ -88,7 +88,7 @@ public sealed class UiFocus
 
     void Hide() => Show(null);
 
-    /// <summary>The buttons a pointer could press now: on top at their centre, inside the screen, taking presses.</summary>
+    /// <summary>The buttons a pointer could press now: on top at their centre, inside the screen, taking presses, doing something.</summary>
     void Collect(Launch launch, List<(SceneObject Node, int Index)> candidates)
     {
         var input = launch.Input;
@@ -108,6 +108,8 @@ public sealed class UiFocus
         foreach (var hit in _hits)
         {
             if (hit.Button is not { } button || !button.Enabled || !button.Interactable || !hit.Node.ActiveInHierarchy) continue;
+            // A backdrop that only keeps presses off what is behind it does nothing when pressed: no stop for the focus.
+            if (button.OnClick is null && button.OnStep is null) continue;
             var centre = hit.Rect.Center;
             if (!screen.Contains(centre)) continue;
             bool covered = false;

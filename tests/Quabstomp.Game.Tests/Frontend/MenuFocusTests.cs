@@ -150,4 +150,59 @@ public sealed class MenuFocusTests
         game.Tap(5, 5);
         Assert.Null(FocusedName(game));
     }
+
+    [Fact]
+    public void The_connect_modes_pause_panel_takes_the_keys_and_its_field_does_not()
+    {
+        using var game = TestGame.Start(stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1)]);
+        game.StepFrames(1);
+        MoveFocusTo(game, "Connect Button");
+        Tap(game, UiFocus.Press);
+        game.StepFrames(2);
+        Assert.True(Quabstomp.Game.Connect.ConnectMode.Chosen(game.Launch), "Enter on CONNECT did not open the connect mode");
+        game.StepSeconds(0.6);
+
+        // The field is played: no focus shows.
+        Tap(game, UiFocus.Down);
+        Assert.Null(FocusedName(game));
+
+        Tap(game, "Pause");
+        Tap(game, UiFocus.Down);
+        Assert.Equal("Resume Button", FocusedName(game)); // only the panel's buttons: the field's MENU and PAUSE are under it
+        Tap(game, UiFocus.Down);
+        Assert.Equal("Restart Button", FocusedName(game));
+        Tap(game, UiFocus.Down);
+        Assert.Equal("Pause Menu Button", FocusedName(game));
+        Tap(game, UiFocus.Down);
+        Assert.Equal("Pause Menu Button", FocusedName(game)); // the last one stays
+
+        Tap(game, UiFocus.Press);
+        game.StepFrames(2);
+        Assert.False(Quabstomp.Game.Connect.ConnectMode.Chosen(game.Launch), "Enter on Menu did not leave the connect mode");
+        Assert.NotNull(game.Find(ModesLocked.ButtonName(1)));
+    }
+
+    [Fact]
+    public void The_skins_view_is_reached_and_left_with_keys()
+    {
+        using var game = TestGame.Start(stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1)]);
+        game.StepFrames(1);
+        MoveFocusTo(game, "Skins Button");
+        Tap(game, UiFocus.Press);
+        game.StepSeconds(1.5);
+        Assert.NotEqual("Main Menu", FocusedName(game)); // the menu's clear backdrop does nothing when pressed
+        int shown = SkinsViewDriver.Skin(game).Shown;
+
+        MoveFocusTo(game, "Next Skin");
+        Tap(game, UiFocus.Press);
+        Assert.NotEqual(shown, SkinsViewDriver.Skin(game).Shown);
+        MoveFocusTo(game, "Previous Skin");
+        Tap(game, UiFocus.Press);
+        Assert.Equal(shown, SkinsViewDriver.Skin(game).Shown);
+
+        MoveFocusTo(game, "Back Button");
+        Tap(game, UiFocus.Press);
+        game.StepSeconds(1.5);
+        MoveFocusTo(game, ModesLocked.ButtonName(1)); // the menu is back and takes the keys again
+    }
 }
