@@ -20,6 +20,8 @@ public static class Benchmarks
                 return 0;
             case "window":
                 return GameWindowBenchmark.Run(request);
+            case "window-sound":
+                return GameWindowBenchmark.RunWithSound(request);
             case "window-demo":
                 return DemoWindowBenchmark.Run(request);
             case "practice-rewind":

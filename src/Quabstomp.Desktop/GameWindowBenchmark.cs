@@ -25,11 +25,22 @@ static class GameWindowBenchmark
 
     sealed record Phase(string Name, int WarmUp, int Timed, Action<Launch>? Enter = null);
 
-    public static int Run(RunRequest request)
+    /// <summary>
+    /// --bench window-sound: an endless run kept going in the window with sound on, for recording
+    /// the output (see the README); prints its frame times and how often the sound card found
+    /// nothing queued.
+    /// </summary>
+    public static int RunWithSound(RunRequest request) => Run(request, sound: true);
+
+    public static int Run(RunRequest request) => Run(request, sound: false);
+
+    static int Run(RunRequest request, bool sound)
     {
         var processStart = Process.GetCurrentProcess().StartTime;
         int endlessFrames = request.Frames ?? 360;
-        var phases = new Phase[]
+        var phases = sound
+            ? new Phase[] { new("menu", 1, 1), new("endless run with sound, high graphics", 60, request.Frames ?? 1500, launch => Start(launch, Levels.Endless)) }
+            : new Phase[]
         {
             new("menu", 30, 240),
             new("endless run, high graphics (bloom)", 360, endlessFrames, launch => Start(launch, Levels.Endless)),
@@ -42,6 +53,8 @@ static class GameWindowBenchmark
             }),
         };
         var times = phases.Select(_ => new List<double>()).ToArray();
+        var bytes = new long[phases.Length];
+        long bytesMark = 0;
         TimeSpan? firstShown = null;
         Launch? launch = null;
         int phase = 0, inPhase = 0, meshSamples = 0;
@@ -61,13 +74,13 @@ static class GameWindowBenchmark
             Launch = new LaunchOptions
             {
                 Seed = request.Seed, Persistence = new MemorySettingsPersistence(stored), ScreenWidth = Width, ScreenHeight = Height,
-                RethrowHookFailures = false, Muted = true, Notice = _ => { },
+                RethrowHookFailures = false, Muted = !sound, Notice = _ => { },
             },
             DataDirectory = request.DataDirectory,
             Width = Width,
             Height = Height,
             VSync = false,
-            Sound = false,
+            Sound = sound,
             OnLaunchStarted = started => launch = started,
             // The shield's button stays held through every run.
             ScriptedEvents = events => { if (launch is not null && !launch.Input.Touch.ButtonHeld("Special")) events.Add(InputEvent.ButtonDown("Special")); },
@@ -75,6 +88,9 @@ static class GameWindowBenchmark
             {
                 double ms = lap.Elapsed.TotalMilliseconds;
                 lap.Restart();
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                long frameBytes = allocated - bytesMark;
+                bytesMark = allocated;
                 if (firstShown is null)
                 {
                     firstShown = DateTime.Now - processStart;
@@ -82,7 +98,11 @@ static class GameWindowBenchmark
                 }
                 if (launch is null) return;
                 var current = phases[phase];
-                if (inPhase >= current.WarmUp) times[phase].Add(ms);
+                if (inPhase >= current.WarmUp)
+                {
+                    times[phase].Add(ms);
+                    bytes[phase] += frameBytes;
+                }
                 if (phase == 1 && inPhase >= current.WarmUp) { meshes += CountMeshes(launch); meshSamples++; }
                 if (levelPending && launch.Scene.Find(LevelStart.ButtonName(3)) is not null && LevelStart.Start(launch, 3) is null) levelPending = false;
                 if (phase > 0) KeepRunGoing(launch, ref bar, ref retries);
@@ -90,7 +110,7 @@ static class GameWindowBenchmark
                 inPhase = 0;
                 if (++phase == phases.Length) { launch.RequestQuit(); return; }
                 phases[phase].Enter?.Invoke(launch);
-                if (phase == 3) levelPending = true;
+                if (phase == 3 && !sound) levelPending = true;
             },
         });
         if (code != 0) return code;
@@ -104,13 +124,15 @@ static class GameWindowBenchmark
         long peak = self.PeakWorkingSet64;
 
         int boxes = (int)(meshes / Math.Max(1, meshSamples));
-        var bare = BareRaylibBaseline.Run(Width, Height, boxes, 30, 300);
+        var bare = sound ? [] : BareRaylibBaseline.Run(Width, Height, boxes, 30, 300);
 
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.AppendLine(inv, $"window at {Width}x{Height}, no vsync; first frame shown {firstShown.Value.TotalMilliseconds:0} ms after the process started");
-        for (int i = 0; i < phases.Length; i++) text.AppendLine(inv, $"  {phases[i].Name}: {Describe(times[i])}");
-        text.AppendLine(inv, $"  BARE RAYLIB BASELINE (not the game), {boxes} lit boxes and one full-screen post pass: {Describe(bare)}");
+        for (int i = 0; i < phases.Length; i++)
+            text.AppendLine(inv, $"  {phases[i].Name}: {Describe(times[i])}, {bytes[i] / (double)Math.Max(1, times[i].Count) / 1024:0.0} KiB allocated a frame");
+        if (sound) text.AppendLine(inv, $"  pieces the sound card asked for and found short: {Audio.AudioOutput.Starved}");
+        else text.AppendLine(inv, $"  BARE RAYLIB BASELINE (not the game), {boxes} lit boxes and one full-screen post pass: {Describe(bare)}");
         text.Append(inv, $"  {retries} runs retried; collections gen0/gen1/gen2 after the first frame: {gcAfter[0] - gcBefore[0]}/{gcAfter[1] - gcBefore[1]}/{gcAfter[2] - gcBefore[2]}; peak memory of the game {peak / (1024.0 * 1024):0} MB");
         Console.WriteLine(text.ToString());
         return 0;

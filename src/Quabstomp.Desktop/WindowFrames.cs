@@ -67,10 +67,21 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         return null;
     }
 
-    /// <summary>Songs are made after the first frame is up, so that every run's music is ready when it starts.</summary>
+    /// <summary>
+    /// Songs are made after the first frame is up, so that every run's music is ready when it
+    /// starts; one at a time, since each render holds several buffers of its song's whole length.
+    /// </summary>
     void StartMakingMusic()
     {
-        foreach (string name in launch.Resources.ClipNames) launch.Resources.Clip(name).StartRendering();
+        var clips = launch.Resources.ClipNames.Select(launch.Resources.Clip).ToArray();
+        Task.Run(() =>
+        {
+            foreach (var clip in clips)
+            {
+                try { clip.StartRendering()?.Wait(); }
+                catch (AggregateException) { } // a failed song says so itself when it is played
+            }
+        });
     }
 
     /// <summary>

@@ -88,6 +88,9 @@ public class SettingsSurviveStopSignalTests
     public async Task A_stop_signal_saves_the_state_the_game_ends_with(string signal)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // A shell's background job starts with SIGINT ignored, and the game inherits that: it is
+        // then right not to stop, so there is nothing to check.
+        if (signal == "INT" && InterruptIgnoredHere()) return;
         string dir = GameProcess.TempDirectory();
         string file = Path.Combine(dir, FileSettingsPersistence.FileName);
         using var game = GameProcess.Start("--headless", "--level", "0", "--frames", "100000000", "--frame-time", "0.05", "--data-dir", dir, "--seed", "5", "--dump-state");
@@ -106,5 +109,12 @@ public class SettingsSurviveStopSignalTests
         var saved = new SettingsStore(new FileSettingsPersistence(dir, line => Assert.Fail(line)));
         foreach (var key in new[] { "Diamonds", "Score", "GameOver", "LvlSelected" })
             Assert.Equal(atExit.TryGetProperty(key, out var v) ? v.GetInt32() : 0, saved.GetInt(key));
+    }
+
+    /// <summary>Whether this process ignores SIGINT, which a child started from it inherits.</summary>
+    static bool InterruptIgnoredHere()
+    {
+        string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & 0x2) != 0;
     }
 }

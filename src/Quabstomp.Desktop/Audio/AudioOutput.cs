@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Hosting;
 using Raylib_cs;
@@ -5,31 +8,47 @@ using Raylib_cs;
 namespace Quabstomp.Desktop.Audio;
 
 /// <summary>
-/// Feeds the engine's mixer to the sound card through a Raylib audio stream. The host refills it
-/// on the main thread once a frame, so mixing never races the game. Without a device the game runs silent.
+/// Feeds the engine's mixer to the sound card. The frame's thread mixes (so mixing never races the
+/// game) a little ahead, enough to outlast the next frame, into a ring; the sound card's own thread
+/// takes from the ring as it plays, in small pieces, through a stream callback. Neither side locks.
+/// Without a device the game runs silent.
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
     public const int SampleRate = 44100;
     public const int Channels = 2;
-    /// <summary>
-    /// Frames in each of the stream's two buffers (46 ms). With 1024 a PulseAudio device's own period
-    /// can drain both between two of our frames and the sound drops out; 2048 held in every trial.
-    /// </summary>
-    public const int BufferFrames = 2048;
 
-    /// <summary>More than this many refills in one frame means a long stall: the rest would only be old sound.</summary>
-    const int MaxRefillsPerFrame = 4;
+    /// <summary>Frames the card asks for at a time (12 ms): small, so what is mixed is soon heard.</summary>
+    public const int DeviceFrames = 512;
+
+    /// <summary>Frames mixed in one go.</summary>
+    const int MixFrames = 512;
+
+    /// <summary>
+    /// Sound kept ready ahead of the card: two and a half of the recent frames' length, so a frame
+    /// as slow as 15 a second still finds sound queued when it ends, within these bounds.
+    /// </summary>
+    const double AheadFrames = 2.5, LeastAheadSeconds = 0.05, MostAheadSeconds = 0.25;
 
     /// <summary>The first frames are slow (shaders, fonts, first-time code); playing starts after them so they do not stutter.</summary>
     const int FramesBeforePlaying = 3;
 
+    // The card's callback is a plain function: it finds the ring of the one open output here.
+    static SampleRing? s_ring;
+    static long s_starved;
+
     readonly AudioStream _stream;
-    readonly float[] _buffer = new float[BufferFrames * Channels];
+    readonly SampleRing _ring = new(SampleRate * Channels);
+    readonly float[] _mix = new float[MixFrames * Channels];
+    readonly Stopwatch _sincePump = new();
+    double _frameSeconds = 1 / 60.0;
     int _pumps;
     bool _disposed;
 
     AudioOutput(AudioStream stream) => _stream = stream;
+
+    /// <summary>Pieces the card asked for that the ring could not fill whole, since the output opened.</summary>
+    public static long Starved => Interlocked.Read(ref s_starved);
 
     /// <summary>Opens the sound card, or says once that there is none and returns null.</summary>
     public static AudioOutput? Open(Action<string> notice)
@@ -41,14 +60,18 @@ public sealed unsafe class AudioOutput : IDisposable
         {
             Raylib.InitAudioDevice();
             if (!Raylib.IsAudioDeviceReady()) return Fail(notice);
-            Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+            Raylib.SetAudioStreamBufferSizeDefault(DeviceFrames);
             var stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
                 return Fail(notice);
             }
-            return new AudioOutput(stream);
+            var output = new AudioOutput(stream);
+            s_ring = output._ring;
+            Interlocked.Exchange(ref s_starved, 0);
+            Raylib.SetAudioStreamCallback(stream, &Feed);
+            return output;
         }
         finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
     }
@@ -59,13 +82,30 @@ public sealed unsafe class AudioOutput : IDisposable
         return null;
     }
 
-    /// <summary>Mixes into every buffer the card has finished with; call it once a frame.</summary>
+    /// <summary>The card's thread: the oldest mixed sound, silence for what is not there yet.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Feed(void* buffer, uint frames)
+    {
+        var into = new Span<float>(buffer, (int)frames * Channels);
+        int got = s_ring?.Read(into) ?? 0;
+        if (got >= into.Length) return;
+        into[got..].Clear();
+        Interlocked.Increment(ref s_starved);
+    }
+
+    /// <summary>Tops the ring up to what the next frame needs; call it once a frame, after the frame ran.</summary>
     public void Pump(Launch launch)
     {
-        for (int i = 0; i < MaxRefillsPerFrame && Raylib.IsAudioStreamProcessed(_stream); i++)
+        double elapsed = _sincePump.IsRunning ? _sincePump.Elapsed.TotalSeconds : 1 / 60.0;
+        _sincePump.Restart();
+        // A slow frame counts at once, fast ones only bit by bit: the frame after a slow one is often slow too.
+        _frameSeconds = elapsed > _frameSeconds ? elapsed : _frameSeconds * 0.9 + elapsed * 0.1;
+        double ahead = Math.Clamp(_frameSeconds * AheadFrames, LeastAheadSeconds, MostAheadSeconds);
+        int wanted = (int)(ahead * SampleRate) * Channels;
+        while (_ring.Buffered < wanted && _ring.Capacity - _ring.Buffered >= _mix.Length)
         {
-            AudioMixer.Mix(launch, _buffer, SampleRate, Channels);
-            fixed (float* samples = _buffer) Raylib.UpdateAudioStream(_stream, samples, BufferFrames);
+            AudioMixer.Mix(launch, _mix, SampleRate, Channels);
+            _ring.Write(_mix);
         }
         if (++_pumps == FramesBeforePlaying) Raylib.PlayAudioStream(_stream);
     }
@@ -77,5 +117,6 @@ public sealed unsafe class AudioOutput : IDisposable
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
+        s_ring = null;
     }
 }

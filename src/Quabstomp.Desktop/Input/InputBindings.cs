@@ -1,6 +1,7 @@
 using System.Text;
 using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Input;
+using Quabstomp.Platform.UI;
 using Raylib_cs;
 using Key = Quabstomp.Platform.Input.Key;
 
@@ -47,6 +48,20 @@ public static class InputBindings
 
         .. Keyboard(keys, "Checkpoint"),
         Pad(GamepadButton.LeftTrigger1, "Left bumper", "Checkpoint"),
+
+        // Menus and panels: the arrows and the D-pad move the focus, Enter and A press the focused button.
+        // Fixed, and beside the arrows' in-run actions: the game reads them only where no run is played.
+        Button(KeyboardKey.Up, "Up", UiFocus.Up),
+        Pad(GamepadButton.LeftFaceUp, "D-pad up", UiFocus.Up),
+        Button(KeyboardKey.Down, "Down", UiFocus.Down),
+        Pad(GamepadButton.LeftFaceDown, "D-pad down", UiFocus.Down),
+        Button(KeyboardKey.Left, "Left", UiFocus.Left),
+        Pad(GamepadButton.LeftFaceLeft, "D-pad left", UiFocus.Left),
+        Button(KeyboardKey.Right, "Right", UiFocus.Right),
+        Pad(GamepadButton.LeftFaceRight, "D-pad right", UiFocus.Right),
+        Button(KeyboardKey.Enter, "Enter", UiFocus.Press),
+        Button(KeyboardKey.KpEnter, "Num Enter", UiFocus.Press),
+        Pad(GamepadButton.RightFaceDown, "A", UiFocus.Press),
 
         new(InputDevice.Mouse, (int)MouseButton.Left, "Left button", BindingKind.Pointer),
         new(InputDevice.Touch, 0, "first touch", BindingKind.Pointer),

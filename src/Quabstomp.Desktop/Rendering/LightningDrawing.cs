@@ -40,7 +40,9 @@ sealed class LightningDrawing(TextureCache textures, Random random)
             for (int i = 1; i < segments; i++)
                 shape.Offsets[i] = new Vector2((float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1);
         }
-        foreach (var gone in _shapes.Where(s => !s.Value.Seen).Select(s => s.Key).ToArray()) _shapes.Remove(gone);
+        // Removing while walking a dictionary is allowed and keeps the walk whole; no copy a frame.
+        foreach (var (bolt, shape) in _shapes)
+            if (!shape.Seen) _shapes.Remove(bolt);
     }
 
     public void Draw(in SceneView view)

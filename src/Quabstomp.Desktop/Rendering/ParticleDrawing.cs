@@ -67,7 +67,8 @@ sealed class ParticleDrawing(TextureCache textures, Random random)
 
         var gravity = new Vector3(0, -GravityAcceleration, 0);
         _alive = 0;
-        foreach (var (system, emitter) in _emitters.ToArray())
+        // Removing while walking a dictionary is allowed and keeps the walk whole; no copy a frame.
+        foreach (var (system, emitter) in _emitters)
         {
             var sparks = emitter.Sparks;
             var pull = gravity * system.Gravity * seconds;

@@ -21,9 +21,19 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         _canvases.Clear();
         foreach (var canvas in launch.Scene.Components<UiCanvas>())
             if (canvas.Enabled) _canvases.Add(canvas);
-        // A stable sort: canvases of one order keep their creation order.
-        var ordered = _canvases.Select((canvas, index) => (canvas, index)).OrderBy(c => c.canvas.SortOrder).ThenBy(c => c.index);
-        foreach (var (canvas, _) in ordered) DrawTree(canvas.Owner, canvas, width, height);
+        // A stable sort (insertion, on the frame's few canvases): canvases of one order keep their creation order.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var moving = _canvases[i];
+            int at = i;
+            while (at > 0 && _canvases[at - 1].SortOrder > moving.SortOrder)
+            {
+                _canvases[at] = _canvases[at - 1];
+                at--;
+            }
+            _canvases[at] = moving;
+        }
+        foreach (var canvas in _canvases) DrawTree(canvas.Owner, canvas, width, height);
     }
 
     void DrawTree(SceneObject node, UiCanvas canvas, int width, int height)
@@ -41,9 +51,25 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         if (image is not null) DrawImage(image, rect, scale);
         if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale);
 
-        foreach (var child in node.Children) DrawTree(child, canvas, width, height);
+        var children = node.Transform.Children;
+        for (int c = 0; c < children.Count; c++) DrawTree(children[c].Owner, canvas, width, height);
         // After the children, so a lock laid over a button still shows the button's edge.
         if (button is not null) Frame(rect, FrameColor(button), buttonCorner, MathF.Max(1.5f, 2.5f * scale));
+        if (button is { Focused: true }) FocusRing(rect, buttonCorner, scale);
+    }
+
+    /// <summary>
+    /// The keyboard and gamepad focus: a white ring outside the button with a dark edge inside it,
+    /// so it reads on every panel colour and stands apart from the buttons' own edges.
+    /// </summary>
+    static void FocusRing(Rectangle rect, float corner, float scale)
+    {
+        float ring = MathF.Max(3f, 7f * scale);
+        float gap = MathF.Max(2f, 5f * scale);
+        var outer = new Rectangle(rect.X - gap - ring, rect.Y - gap - ring, rect.Width + 2 * (gap + ring), rect.Height + 2 * (gap + ring));
+        Frame(outer, new RlColor(255, 255, 255, 255), corner + gap + ring, ring);
+        var edge = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2 * gap, rect.Height + 2 * gap);
+        Frame(edge, new RlColor(10, 4, 24, 220), corner + gap, MathF.Max(1.5f, 2.5f * scale));
     }
 
     /// <summary>Reference pixels; matches the panels, so a lock over a button covers it exactly.</summary>

@@ -15,6 +15,9 @@ public sealed class ConnectPause : Behaviour
 
     public bool Paused => Time.TimeScale == 0f;
 
+    /// <summary>The field is being played: its keys are the run's, not the menu's.</summary>
+    public bool Playing => !Paused && !RunOver && Owner.ActiveInHierarchy;
+
     bool RunOver => Owner.FindChild("Retry Panel") is { ActiveSelf: true };
 
     /// <summary>R, or the "Retry" button (a gamepad's Back), as in the runner.</summary>

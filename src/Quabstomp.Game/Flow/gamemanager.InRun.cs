@@ -91,6 +91,9 @@ public sealed partial class gamemanager
     bool InRun => GameStarted && Settings.GetInt(Keys.GameOver) == 0;
 
     /// <summary>The player paused this run: the clock stands and no control of the run answers until it resumes.</summary>
+    /// <summary>A run is on and not paused: its keys steer it and no menu takes them.</summary>
+    public bool RunPlayed => InRun && !Paused;
+
     public bool Paused => pausedByPlayer && InRun && Time.TimeScale == 0f;
 
     bool pausedByPlayer;

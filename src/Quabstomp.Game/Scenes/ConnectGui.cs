@@ -28,6 +28,7 @@ public static class ConnectGui
         SeeThrough(UiKit.Button(gui, "Menu Button", "MENU", UiRect.At(0f, 1f, 220, 80, offsetX: 140, offsetY: -70), () => ConnectMode.Leave(launch), Neon.Violet, captionSize: 36));
 
         var pause = gui.Add(new ConnectPause());
+        launch.Focus.RunTakesInput = () => pause.Playing;
         SeeThrough(UiKit.Button(gui, "Pause Button", "PAUSE", UiRect.At(1f, 1f, 220, 80, offsetX: -140, offsetY: -70), pause.Toggle, Neon.Cyan, captionSize: 36));
         PausePanel(gui, launch, pause);
         RetryPanel(gui, launch);

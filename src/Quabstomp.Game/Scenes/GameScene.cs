@@ -47,6 +47,8 @@ public static class GameScene
 
         var camera = scene.Add(CameraSection.Build());
         var controller = camera.Get<gamemanager>()!;
+        // The menu keys move a focus over the buttons except while a run is played.
+        launch.Focus.RunTakesInput = () => controller.RunPlayed;
         var cameraAnimator = camera.Get<Animator>()!;
 
         // Before the level containers, so a lookup of "1" or "2" finds the life icons.

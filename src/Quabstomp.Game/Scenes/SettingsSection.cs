@@ -59,6 +59,7 @@ public static class SettingsSection
         var slider = track.Add(new VolumeSlider { Caption = caption, Read = read, Write = write, Fill = fill, Knob = knobRect, Label = label.Get<UiText>() });
         // A press and lift without a drag still sets the level where it landed.
         track.Get<UiButton>()!.OnClick = slider.PlaceAtPointer;
+        track.Get<UiButton>()!.OnStep = slider.Step;
     }
 
     /// <summary>One row an action: its name, then a button a slot that waits for the next key pressed.</summary>

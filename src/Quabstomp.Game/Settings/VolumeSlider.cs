@@ -7,6 +7,7 @@ namespace Quabstomp.Game.Settings;
 /// <summary>
 /// A 0–100 % slider: press anywhere on its track and drag, with a mouse or a finger; the value
 /// follows the pointer at once and is written on every change, so the sound follows the drag.
+/// With the keyboard or gamepad focus on it, left and right step it.
 /// </summary>
 public sealed class VolumeSlider : Behaviour
 {
@@ -32,6 +33,16 @@ public sealed class VolumeSlider : Behaviour
         if (rect.Width <= 0) return;
         float along = Math.Clamp((Input.PointerPosition.X - rect.X) / rect.Width, 0f, 1f);
         int percent = (int)MathF.Round(along * PlayerSettings.FullVolume);
+        if (percent != Read()) Write(percent);
+    }
+
+    /// <summary>Percent one press of left or right moves a focused slider.</summary>
+    public const int KeyStep = 10;
+
+    /// <summary>Left (-1) or right (+1) on the focused slider.</summary>
+    public void Step(int direction)
+    {
+        int percent = Math.Clamp(Read() + direction * KeyStep, 0, PlayerSettings.FullVolume);
         if (percent != Read()) Write(percent);
     }
 

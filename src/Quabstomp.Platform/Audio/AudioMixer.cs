@@ -64,8 +64,12 @@ public static class AudioMixer
             : this(Math.Clamp(settings.MusicVolume, 0f, 1f), Math.Clamp(settings.EffectsVolume, 0f, 1f)) { }
     }
 
-    /// <summary>Buffers a game-time source's render may stray from its playhead before it jumps back to it.</summary>
-    const int MostBuffersAstray = 3;
+    /// <summary>
+    /// How far a game-time source's render may stray from its playhead before it jumps back to it:
+    /// more than a host mixes ahead of its frame (the window keeps at most 0.25 s queued), less than
+    /// a stall or a seek.
+    /// </summary>
+    public const double MostSecondsAstray = 0.4;
 
     static void MixSource(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains)
     {
@@ -108,7 +112,7 @@ public static class AudioMixer
     {
         if (!source.IsPlaying || source.Clip is not { } clip) return;
         double perFrame = clip.SampleRate / (double)sampleRate;
-        if (Math.Abs(source.RenderHead - source.Playhead) > MostBuffersAstray * mix.Length * perFrame) source.RenderHead = source.Playhead;
+        if (Math.Abs(source.RenderHead - source.Playhead) > MostSecondsAstray * clip.SampleRate) source.RenderHead = source.Playhead;
         float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
         // Paused: nothing sounds, the render waits where it is, and the sound fades back in over a buffer.
         if (source.PostedRate <= 0f)

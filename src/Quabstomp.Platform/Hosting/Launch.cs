@@ -56,6 +56,16 @@ public sealed class Launch : IDisposable
     public PhysicsWorld2D Physics2D { get; private set; }
     public AudioSettings Audio { get; }
 
+    /// <summary>The keyboard and gamepad focus of the UI's buttons.</summary>
+    public UiFocus Focus { get; } = new();
+
+    bool MenuButtonPressed()
+    {
+        foreach (var name in UiFocus.Buttons)
+            if (Input.Touch.ButtonPressed(name)) return true;
+        return false;
+    }
+
     /// <summary>Set when the game asks to quit (a menu's quit button); hosts end the loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -89,7 +99,7 @@ public sealed class Launch : IDisposable
         Input.Touch.Now = Clock.UnscaledTime;
         Input.BeginFrame(events);
         // Hovering is only drawn: a replay for a rewind needs the UI only where a press goes down or up.
-        if (!Rewinding || Input.PointerWentDown || Input.PointerWentUp) UiInput.Dispatch(this);
+        if (!Rewinding || Input.PointerWentDown || Input.PointerWentUp || MenuButtonPressed()) UiInput.Dispatch(this, events);
         Input.ApplyToZones(events);
         if (Input.PointerWentDown && !Input.PointerTakenByUi) Physics.DispatchPointerPress();
         stages?.Lap(FrameStages.Input);

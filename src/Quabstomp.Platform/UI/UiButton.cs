@@ -20,6 +20,15 @@ public sealed class UiButton : Component
     public bool Hovered { get; internal set; }
     public bool Pressed { get; internal set; }
 
+    /// <summary>Holds the keyboard and gamepad focus, which is drawn as a ring.</summary>
+    public bool Focused { get; internal set; }
+
+    /// <summary>
+    /// Set on a button that is a slider: left and right on it while it has the focus call this with
+    /// -1 or +1 instead of moving the focus.
+    /// </summary>
+    public Action<int>? OnStep { get; set; }
+
     /// <summary>The press handler as a click would run it; false when the button would refuse.</summary>
     public bool Click()
     {

@@ -1,5 +1,6 @@
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.Input;
 
 namespace Quabstomp.Platform.UI;
 
@@ -9,7 +10,7 @@ namespace Quabstomp.Platform.UI;
 /// </summary>
 internal static class UiInput
 {
-    internal static void Dispatch(Launch launch)
+    internal static void Dispatch(Launch launch, IReadOnlyList<InputEvent> events)
     {
         var input = launch.Input;
         var state = launch.ClassWide.Get<PressState>();
@@ -47,6 +48,7 @@ internal static class UiInput
             // A click handler that throws is reported once like a failing hook; the game goes on.
             if (pressed == top) launch.RunGuarded(pressed, () => pressed.Click(), "OnClick");
         }
+        launch.Focus.Dispatch(launch, events, state.CandidatesOf(launch.Scene));
     }
 
     internal sealed class PressState

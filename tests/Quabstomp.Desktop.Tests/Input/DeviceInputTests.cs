@@ -31,11 +31,8 @@ public class DeviceInputTests
     [InlineData(KeyboardKey.RightShift, "Special")]
     [InlineData(KeyboardKey.S, "Special")]
     [InlineData(KeyboardKey.G, "GravitySwitch")]
-    [InlineData(KeyboardKey.Up, "GravitySwitch")]
     [InlineData(KeyboardKey.B, "Boost")]
-    [InlineData(KeyboardKey.Right, "Boost")]
     [InlineData(KeyboardKey.D, "Drop")]
-    [InlineData(KeyboardKey.Down, "Drop")]
     public void A_key_holds_its_virtual_button_from_press_to_release(KeyboardKey key, string button)
     {
         Assert.Equal([InputEvent.ButtonDown(button)], Press(key));
@@ -55,13 +52,54 @@ public class DeviceInputTests
         Assert.Equal([InputEvent.ButtonUp(button)], Release(key));
     }
 
-    [Theory]
-    [InlineData(KeyboardKey.Enter, Key.Enter)]
-    [InlineData(KeyboardKey.R, Key.R)]
-    public void Enter_and_r_press_their_key_without_holding_a_button(KeyboardKey key, Key gameKey)
+    [Fact]
+    public void R_presses_its_key_without_holding_a_button()
     {
-        Assert.Equal([InputEvent.KeyPress(gameKey)], Press(key));
-        Assert.Empty(Release(key));
+        Assert.Equal([InputEvent.KeyPress(Key.R)], Press(KeyboardKey.R));
+        Assert.Empty(Release(KeyboardKey.R));
+    }
+
+    /// <summary>The arrows steer a run and move the menus' focus; the game reads each only where it applies.</summary>
+    [Theory]
+    [InlineData(KeyboardKey.Up, "GravitySwitch", "MenuUp")]
+    [InlineData(KeyboardKey.Right, "Boost", "MenuRight")]
+    [InlineData(KeyboardKey.Down, "Drop", "MenuDown")]
+    public void An_arrow_holds_its_run_button_and_its_menu_button(KeyboardKey key, string runButton, string menuButton)
+    {
+        Assert.Equal([InputEvent.ButtonDown(runButton), InputEvent.ButtonDown(menuButton)], Press(key));
+        Assert.Empty(Poll().Events);
+        Assert.Equal([InputEvent.ButtonUp(runButton), InputEvent.ButtonUp(menuButton)], Release(key));
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Left, "MenuLeft")]
+    [InlineData(KeyboardKey.KpEnter, "MenuPress")]
+    public void A_menu_key_holds_only_its_menu_button(KeyboardKey key, string menuButton)
+    {
+        Assert.Equal([InputEvent.ButtonDown(menuButton)], Press(key));
+        Assert.Equal([InputEvent.ButtonUp(menuButton)], Release(key));
+    }
+
+    [Fact]
+    public void Enter_presses_the_focused_button_and_also_the_enter_key()
+    {
+        Assert.Equal([InputEvent.ButtonDown("MenuPress"), InputEvent.KeyPress(Key.Enter)], Press(KeyboardKey.Enter));
+        Assert.Equal([InputEvent.ButtonUp("MenuPress")], Release(KeyboardKey.Enter));
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.LeftFaceUp, new[] { "MenuUp" })]
+    [InlineData(GamepadButton.LeftFaceDown, new[] { "MenuDown" })]
+    [InlineData(GamepadButton.LeftFaceLeft, new[] { "MenuLeft" })]
+    [InlineData(GamepadButton.LeftFaceRight, new[] { "MenuRight" })]
+    [InlineData(GamepadButton.RightFaceDown, new[] { "Jump", "MenuPress" })]
+    public void The_d_pad_moves_the_focus_and_a_jumps_and_presses(GamepadButton padButton, string[] buttons)
+    {
+        _devices.ConnectedPads.Add(1);
+        _devices.PadPressed.Add((1, (int)padButton));
+        Assert.Equal(buttons.Select(InputEvent.ButtonDown), Poll().Events);
+        _devices.PadReleased.Add((1, (int)padButton));
+        Assert.Equal(buttons.Select(InputEvent.ButtonUp), Poll().Events);
     }
 
     [Fact]
@@ -93,7 +131,6 @@ public class DeviceInputTests
     }
 
     [Theory]
-    [InlineData(GamepadButton.RightFaceDown, "Jump")]
     [InlineData(GamepadButton.RightFaceRight, "Drop")]
     [InlineData(GamepadButton.RightFaceLeft, "Special")]
     [InlineData(GamepadButton.RightFaceUp, "GravitySwitch")]

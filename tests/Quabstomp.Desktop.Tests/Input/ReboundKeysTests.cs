@@ -49,7 +49,8 @@ public class ReboundKeysTests
         Assert.Equal([InputEvent.ButtonDown("Jump")], Press(input, KeyboardKey.J));
         // Space no longer jumps, but stays the key that restarts after a run.
         Assert.Equal([InputEvent.KeyPress(Key.Space)], Press(input, KeyboardKey.Space));
-        Assert.Empty(Press(input, KeyboardKey.Down));
+        // Down no longer drops; it still moves a menu's focus, which is no rebindable action.
+        Assert.Equal([InputEvent.ButtonDown("MenuDown")], Press(input, KeyboardKey.Down));
         Assert.Equal([InputEvent.ButtonDown("Drop")], Press(input, KeyboardKey.D));
         Assert.Contains(InputEvent.ButtonDown("Pause"), Press(input, KeyboardKey.Escape));
         Assert.Equal([InputEvent.ButtonDown("Checkpoint")], Press(input, KeyboardKey.V));

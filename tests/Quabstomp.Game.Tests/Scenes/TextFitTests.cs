@@ -109,6 +109,26 @@ public sealed class TextFitTests
 
     [Theory]
     [MemberData(nameof(Windows))]
+    public void A_practice_run_and_its_pause_panel_fit(int width, int height)
+    {
+        var problems = new List<string>();
+        using var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 1), (Keys.LvlUnlocked, 3)]);
+        game.StepFrames(1);
+        game.PressUiButton(Quabstomp.Game.Scenes.MenuSection.PracticeToggleName);
+        game.StepFrames(1);
+        Check(game, "menu in practice", problems);
+        game.StartLevel(2);
+        game.StepSeconds(4);
+        Assert.True(Quabstomp.Game.Practice.PracticeMode.InRun(game.Launch), "the level did not start in practice");
+        Check(game, "practice run", problems);
+        game.TapVirtualButton("Pause");
+        game.StepFrames(2);
+        Check(game, "practice pause panel", problems);
+        AssertNone(problems, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
     public void The_connect_mode_fits(int width, int height)
     {
         var problems = new List<string>();
