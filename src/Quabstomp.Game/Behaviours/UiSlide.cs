@@ -10,13 +10,16 @@ namespace Quabstomp.Game.Behaviours;
 /// </summary>
 public sealed class UiSlide : Behaviour
 {
-    Vector2 _baseMin, _baseMax;
+    Vector2 _baseMin, _baseMax, _tallMin, _tallMax;
 
     protected override void OnCreate()
     {
         if (Owner.Get<UiRect>() is not { } rect) return;
         _baseMin = rect.OffsetMin;
         _baseMax = rect.OffsetMax;
+        if (rect.Tall is not { } tall) return;
+        _tallMin = tall.OffsetMin;
+        _tallMax = tall.OffsetMax;
     }
 
     protected override void OnFrame()
@@ -25,5 +28,8 @@ public sealed class UiSlide : Behaviour
         var shift = new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
         rect.OffsetMin = _baseMin + shift;
         rect.OffsetMax = _baseMax + shift;
+        if (rect.Tall is not { } tall) return;
+        tall.OffsetMin = _tallMin + shift;
+        tall.OffsetMax = _tallMax + shift;
     }
 }

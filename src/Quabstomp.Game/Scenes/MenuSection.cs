@@ -33,6 +33,9 @@ public static class MenuSection
     public static SceneObject Build(Launch launch, gamemanager controller, Animator cameraAnimator)
     {
         var menu = UiKit.Canvas("Main Menu", sortOrder: 20);
+        // Upright the menu stacks: title above the ceiling, levels between it and the course,
+        // the modes and the other buttons below the course.
+        menu.Get<UiCanvas>()!.UprightLayout = true;
         menu.Add(UiRect.Fill());
         menu.Add(new UiSlide());
         // The menu's own button: a clear backdrop that keeps menu presses off the course behind.
@@ -55,9 +58,9 @@ public static class MenuSection
 
     static void Header(SceneObject panel)
     {
-        UiKit.Label(panel, "Title", "QUABSTOMP", UiRect.At(0.62f, 0.89f, 1200, 190), 170, Neon.Magenta);
-        UiKit.Label(panel, "Tagline", "roll  -  jump  -  stomp to the beat", UiRect.At(0.62f, 0.8f, 1100, 60), 40, Neon.Cyan);
-        UiKit.Label(panel, "Menu Note", "", UiRect.At(0.62f, 0.745f, 1100, 56), 40, Neon.Gold);
+        UiKit.Label(panel, "Title", "QUABSTOMP", UiRect.At(0.62f, 0.89f, 1200, 190).OrTall(UiRect.At(0.5f, 0.895f, 1040, 140)), 170, Neon.Magenta);
+        UiKit.Label(panel, "Tagline", "roll  -  jump  -  stomp to the beat", UiRect.At(0.62f, 0.8f, 1100, 60).OrTall(UiRect.At(0.5f, 0.84f, 1040, 56)), 40, Neon.Cyan);
+        UiKit.Label(panel, "Menu Note", "", UiRect.At(0.62f, 0.745f, 1100, 56).OrTall(UiRect.At(0.5f, 0.226f, 1040, 50)), 40, Neon.Gold);
         var diamonds = UiKit.Label(panel, "Diamonds Value", "0", UiRect.At(1f, 1f, 220, 80, offsetX: -150, offsetY: -60), 56, Neon.Cyan, TextAlign.Right);
         diamonds.Add(new DiamondsValue());
         UiKit.Label(panel, "Diamonds Caption", "diamonds", UiRect.At(1f, 1f, 220, 40, offsetX: -150, offsetY: -115), 28, Neon.Ink, TextAlign.Right);
@@ -66,11 +69,12 @@ public static class MenuSection
     /// <summary>Levels 1 to 16 in four rows of four; a locked one shows its lock and refuses the press.</summary>
     static void LevelGrid(Launch launch, SceneObject panel, gamemanager controller)
     {
-        var grid = UiKit.Group(panel, "Levels", UiRect.At(0.62f, 0.47f, 760, 470));
+        var grid = UiKit.Group(panel, "Levels", UiRect.At(0.62f, 0.47f, 760, 470).OrTall(UiRect.At(0.5f, 0.698f, 1050, 380)));
         for (int level = Levels.First; level <= Levels.Last; level++)
         {
             int row = (level - 1) / 4, column = (level - 1) % 4;
-            var rect = UiRect.At(0.125f + column * 0.25f, 0.875f - row * 0.25f, 170, 100);
+            var rect = UiRect.At(0.125f + column * 0.25f, 0.875f - row * 0.25f, 170, 100)
+                .OrTall(UiRect.At(0.125f + column * 0.25f, 0.875f - row * 0.25f, 240, 84));
             int chosen = level;
             var button = UiKit.Button(grid, ModesLocked.ButtonName(level), level.ToString(CultureInfo.InvariantCulture), rect,
                 () => controller.StartFromMenu(chosen), level <= 8 ? Neon.Cyan : Neon.Magenta, captionSize: 52);
@@ -78,10 +82,10 @@ public static class MenuSection
             Lockable(launch, button);
         }
 
-        var modes = UiKit.Group(panel, "Modes", UiRect.At(0.62f, 0.2f, 760, 110));
-        var endless = UiKit.Button(modes, LevelStart.EndlessButton, "ENDLESS", UiRect.At(0.25f, 0.5f, 360, 100), () => controller.StartGame(Levels.Endless), Neon.Ready);
+        var modes = UiKit.Group(panel, "Modes", UiRect.At(0.62f, 0.2f, 760, 110).OrTall(UiRect.At(0.5f, ModesRowTall, 1050, 110)));
+        var endless = UiKit.Button(modes, LevelStart.EndlessButton, "ENDLESS", UiRect.At(0.25f, 0.5f, 360, 100).OrTall(UiRect.At(0.5f, 0.5f, 340, 100, offsetX: -350)), () => controller.StartGame(Levels.Endless), Neon.Ready);
         ModeRecordLine(endless, Levels.Endless, Neon.Ready);
-        var extreme = UiKit.Button(modes, ModesLocked.ExtremeButton, "EXTREME", UiRect.At(0.75f, 0.5f, 360, 100), () => controller.StartGame(Levels.Extreme), Neon.Danger);
+        var extreme = UiKit.Button(modes, ModesLocked.ExtremeButton, "EXTREME", UiRect.At(0.75f, 0.5f, 360, 100).OrTall(UiRect.At(0.5f, 0.5f, 340, 100)), () => controller.StartGame(Levels.Extreme), Neon.Danger);
         ModeRecordLine(extreme, Levels.Extreme, Neon.Danger);
         Lockable(launch, extreme, name: "EXTREME");
         PracticeToggle(launch, panel);
@@ -116,7 +120,7 @@ public static class MenuSection
     /// <summary>Left of the level grid: when on, the level buttons start practice runs.</summary>
     static void PracticeToggle(Launch launch, SceneObject panel)
     {
-        var toggle = UiKit.Button(panel, PracticeToggleName, ToggleCaption(launch), UiRect.At(0.3f, 0.52f, 340, 90), () => { }, Neon.Gold, captionSize: 36);
+        var toggle = UiKit.Button(panel, PracticeToggleName, ToggleCaption(launch), UiRect.At(0.3f, 0.52f, 340, 90).OrTall(UiRect.At(0.5f, 0.205f, 400, 80)), () => { }, Neon.Gold, captionSize: 36);
         toggle.Get<UiButton>()!.OnClick = () =>
         {
             Practice.PracticeMode.Choose(launch, !Practice.PracticeMode.Chosen(launch));
@@ -125,6 +129,9 @@ public static class MenuSection
     }
 
     public const string PracticeToggleName = "Practice Toggle";
+
+    /// <summary>Upright, the height of the endless, Extreme and connect row: just below the course.</summary>
+    const float ModesRowTall = 0.265f;
 
     static string ToggleCaption(Launch launch) => Practice.PracticeMode.Chosen(launch) ? "PRACTICE: ON" : "PRACTICE: OFF";
 
@@ -145,15 +152,24 @@ public static class MenuSection
 
     static void Extras(Launch launch, SceneObject panel, gamemanager controller, Animator cameraAnimator)
     {
-        var row = UiKit.Group(panel, "Extras", UiRect.At(0.5f, 0.06f, 1800, 90));
+        var row = UiKit.Group(panel, "Extras", UiRect.At(0.5f, 0.06f, 1800, 90).OrTall(UiRect.At(0.5f, 0.105f, 1050, 200)));
         var settings = launch.Settings;
-        // Six buttons, evenly spread.
+        // Six buttons, evenly spread; upright, two rows of three.
         const float Step = 1f / 6f, Width = 280;
         float x = Step / 2;
-        UiKit.Button(row, "Skins Button", "SKINS", UiRect.At(x, 0.5f, Width, 84), () => cameraAnimator.SetTrigger("Skins"), Neon.Gold);
-        UiKit.Button(row, "Tutorial Button", "TUTORIAL", UiRect.At(x += Step, 0.5f, Width, 84), controller.ShowTutorial, Neon.Cyan);
-        UiKit.Button(row, "Settings Button", "SETTINGS", UiRect.At(x += Step, 0.5f, Width, 84), () => SettingsScreen.Open(launch), Neon.Cyan);
-        var graphics = UiKit.Button(row, "Graphics Button", GraphicsCaption(settings.GetInt(Keys.Graphics)), UiRect.At(x += Step, 0.5f, Width, 84), () => { }, Neon.Violet, captionSize: 32);
+        int slot = 0;
+        UiRect Slot()
+        {
+            int column = slot % 3, line = slot / 3;
+            var wide = UiRect.At(x, 0.5f, Width, 84);
+            x += Step;
+            slot++;
+            return wide.OrTall(UiRect.At(1f / 6f + column / 3f, line == 0 ? 0.75f : 0.25f, 340, 84));
+        }
+        UiKit.Button(row, "Skins Button", "SKINS", Slot(), () => cameraAnimator.SetTrigger("Skins"), Neon.Gold);
+        UiKit.Button(row, "Tutorial Button", "TUTORIAL", Slot(), controller.ShowTutorial, Neon.Cyan);
+        UiKit.Button(row, "Settings Button", "SETTINGS", Slot(), () => SettingsScreen.Open(launch), Neon.Cyan);
+        var graphics = UiKit.Button(row, "Graphics Button", GraphicsCaption(settings.GetInt(Keys.Graphics)), Slot(), () => { }, Neon.Violet, captionSize: 32);
         graphics.Get<UiButton>()!.OnClick = () =>
         {
             controller.Graphics();
@@ -161,19 +177,19 @@ public static class MenuSection
         };
         // The settings screen can change the graphics too: the caption follows the stored choice.
         graphics.Add(new StoredCaption { Key = Keys.Graphics, Caption = GraphicsCaption });
-        var sound = UiKit.Button(row, "Sound Button", SoundCaption(settings.GetInt(Keys.Sounds)), UiRect.At(x += Step, 0.5f, Width, 84), () => { }, Neon.Violet, captionSize: 32);
+        var sound = UiKit.Button(row, "Sound Button", SoundCaption(settings.GetInt(Keys.Sounds)), Slot(), () => { }, Neon.Violet, captionSize: 32);
         sound.Get<UiButton>()!.OnClick = () =>
         {
             controller.Sfx();
             UiKit.TextOf(sound, "Text").Text = SoundCaption(settings.GetInt(Keys.Sounds));
         };
-        UiKit.Button(row, "Quit Button", "QUIT", UiRect.At(x += Step, 0.5f, Width, 84), launch.RequestQuit, Neon.Danger);
+        UiKit.Button(row, "Quit Button", "QUIT", Slot(), launch.RequestQuit, Neon.Danger);
     }
 
     /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open, with its best score once there is one.</summary>
     static void ConnectEntry(Launch launch, SceneObject panel)
     {
-        var button = UiKit.Button(panel, LevelStart.ConnectButton, "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
+        var button = UiKit.Button(panel, LevelStart.ConnectButton, "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100).OrTall(UiRect.At(0.5f, ModesRowTall, 340, 100, offsetX: 350)), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
         int best = launch.Settings.GetInt(Keys.HighScoreConnect);
         if (best <= 0) return;
         var caption = button.FindChild("Text")!.Get<UiRect>()!;
@@ -191,7 +207,7 @@ public static class MenuSection
     static void TutorialBubble(SceneObject menu)
     {
         var tutorial = menu.AddChild(new SceneObject("Tutorial"));
-        tutorial.Add(UiRect.At(0.2f, 0.7f, 680, 250));
+        tutorial.Add(UiRect.At(0.2f, 0.7f, 680, 250).OrTall(UiRect.At(0.5f, 0.545f, 1000, 150)));
         tutorial.Add(new UiSlide());
         var tour = tutorial.Add(new Tutorial());
         tutorial.Add(new Animator { Enabled = false }

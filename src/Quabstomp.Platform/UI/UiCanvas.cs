@@ -5,6 +5,8 @@ namespace Quabstomp.Platform.UI;
 /// <summary>
 /// The root of a screen-space UI tree. Offsets are in pixels of the reference size; the canvas
 /// scales them by the smaller of the width and height ratios so that pieces never leave the screen.
+/// A canvas laid out for upright screens too turns its reference size upright there, so its pieces
+/// scale with the screen's width rather than shrinking to fit a wide reference into a narrow screen.
 /// </summary>
 public sealed class UiCanvas : Component
 {
@@ -14,6 +16,11 @@ public sealed class UiCanvas : Component
     /// <summary>Higher orders draw on top and take presses first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Whether the pieces have upright placements (<see cref="UiRect.Tall"/>) and the reference turns upright with the screen.</summary>
+    public bool UprightLayout { get; set; }
+
     public float ScaleFor(int screenWidth, int screenHeight) =>
-        Math.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
+        UprightLayout && screenHeight > screenWidth
+            ? Math.Min(screenWidth / ReferenceHeight, screenHeight / ReferenceWidth)
+            : Math.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
 }

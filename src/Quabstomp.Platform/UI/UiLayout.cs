@@ -29,6 +29,7 @@ public static class UiLayout
             ? new PixelRect(0, 0, screenWidth, screenHeight)
             : RectOf(parent, screenWidth, screenHeight, scale);
         if (rect is null) return parentRect;
+        if (rect.Tall is { } tall && screenHeight > screenWidth) rect = tall;
         float x0 = parentRect.X + parentRect.Width * rect.AnchorMin.X + rect.OffsetMin.X * scale;
         float y0 = parentRect.Y + parentRect.Height * rect.AnchorMin.Y + rect.OffsetMin.Y * scale;
         float x1 = parentRect.X + parentRect.Width * rect.AnchorMax.X + rect.OffsetMax.X * scale;

@@ -15,6 +15,16 @@ public sealed class UiRect : Component
     public Vector2 OffsetMin { get; set; } = new(-50, -50);
     public Vector2 OffsetMax { get; set; } = new(50, 50);
 
+    /// <summary>Where the piece sits instead while the screen is taller than wide (a phone held upright).</summary>
+    public UiRect? Tall { get; set; }
+
+    /// <summary>This rectangle with <paramref name="tall"/> as its upright placement.</summary>
+    public UiRect OrTall(UiRect tall)
+    {
+        Tall = tall;
+        return this;
+    }
+
     /// <summary>Anchored at one point of the parent, with a size and a centre offset.</summary>
     public static UiRect At(float anchorX, float anchorY, float width, float height, float offsetX = 0, float offsetY = 0) => new()
     {
