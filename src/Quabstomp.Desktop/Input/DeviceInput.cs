@@ -57,7 +57,8 @@ public sealed class DeviceInput
                     break;
                 case InputDevice.Gamepad:
                     for (int pad = 0; pad < Gamepads; pad++)
-                        if (devices.GamepadAvailable(pad))
+                        if (devices.GamepadAvailable(pad) && binding.Kind == BindingKind.Stick) StickEdge(index, binding, pad, devices, events, hostActions);
+                        else if (devices.GamepadAvailable(pad))
                             Edge(index, binding, pad, devices.GamepadPressed(pad, binding.Code), devices.GamepadReleased(pad, binding.Code), events, hostActions);
                     break;
             }
@@ -112,6 +113,17 @@ public sealed class DeviceInput
         Edge(index, binding, 0, edgePressed || wentDown, devices.KeyReleased(binding.Code) || (wentDown && !down), events, hostActions);
     }
 
+    /// <summary>A stick pushed past <see cref="StickPress"/> one way presses; it lets go only back inside <see cref="StickRelease"/>, so a shaky thumb is one press.</summary>
+    void StickEdge(int index, InputBinding binding, int pad, IInputDevices devices, List<InputEvent> events, List<HostAction> hostActions)
+    {
+        float value = devices.GamepadAxis(pad, binding.Code / 2);
+        float along = binding.Code % 2 == 1 ? value : -value;
+        Edge(index, binding, pad, along > StickPress, along < StickRelease, events, hostActions);
+    }
+
+    public const float StickPress = 0.6f;
+    public const float StickRelease = 0.3f;
+
     void Edge(int index, InputBinding binding, int pad, bool pressed, bool released, List<InputEvent> events, List<HostAction> hostActions)
     {
         // Each binding keeps its own down state, so Space can both hold Jump and press the Space key.
@@ -123,7 +135,7 @@ public sealed class DeviceInput
     {
         switch (binding.Kind)
         {
-            case BindingKind.Button:
+            case BindingKind.Button or BindingKind.Stick:
                 int holders = _holders.GetValueOrDefault(binding.Button);
                 _holders[binding.Button] = holders + 1;
                 if (holders == 0) events.Add(InputEvent.ButtonDown(binding.Button));
@@ -139,7 +151,7 @@ public sealed class DeviceInput
 
     void Release(InputBinding binding, List<InputEvent> events)
     {
-        if (binding.Kind != BindingKind.Button || !_holders.TryGetValue(binding.Button, out int holders)) return;
+        if (binding.Kind is not (BindingKind.Button or BindingKind.Stick) || !_holders.TryGetValue(binding.Button, out int holders)) return;
         if (holders <= 1)
         {
             _holders.Remove(binding.Button);

@@ -23,6 +23,9 @@ public interface IInputDevices
     bool GamepadPressed(int pad, int button);
     bool GamepadReleased(int pad, int button);
 
+    /// <summary>A stick axis from -1 to 1 (y grows downward), by Raylib's axis number.</summary>
+    float GamepadAxis(int pad, int axis);
+
     bool MouseButtonDown(int button);
 
     /// <summary>Window pixels, y from the top.</summary>

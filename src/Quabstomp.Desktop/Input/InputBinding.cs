@@ -13,7 +13,7 @@ public sealed record InputBinding(InputDevice Device, int Code, string InputName
     /// <summary>The action as the controls table names it.</summary>
     public string ActionName => Kind switch
     {
-        BindingKind.Button => Button,
+        BindingKind.Button or BindingKind.Stick => Button,
         BindingKind.KeyPress => $"{Key} key",
         BindingKind.Pointer => "Press / tap (primary pointer)",
         _ => Host switch

@@ -53,12 +53,16 @@ public static class InputBindings
         // Fixed, and beside the arrows' in-run actions: the game reads them only where no run is played.
         Button(KeyboardKey.Up, "Up", UiFocus.Up),
         Pad(GamepadButton.LeftFaceUp, "D-pad up", UiFocus.Up),
+        Stick(GamepadAxis.LeftY, positive: false, "Left stick up", UiFocus.Up),
         Button(KeyboardKey.Down, "Down", UiFocus.Down),
         Pad(GamepadButton.LeftFaceDown, "D-pad down", UiFocus.Down),
+        Stick(GamepadAxis.LeftY, positive: true, "Left stick down", UiFocus.Down),
         Button(KeyboardKey.Left, "Left", UiFocus.Left),
         Pad(GamepadButton.LeftFaceLeft, "D-pad left", UiFocus.Left),
+        Stick(GamepadAxis.LeftX, positive: false, "Left stick left", UiFocus.Left),
         Button(KeyboardKey.Right, "Right", UiFocus.Right),
         Pad(GamepadButton.LeftFaceRight, "D-pad right", UiFocus.Right),
+        Stick(GamepadAxis.LeftX, positive: true, "Left stick right", UiFocus.Right),
         Button(KeyboardKey.Enter, "Enter", UiFocus.Press),
         Button(KeyboardKey.KpEnter, "Num Enter", UiFocus.Press),
         Pad(GamepadButton.RightFaceDown, "A", UiFocus.Press),
@@ -114,6 +118,9 @@ public static class InputBindings
 
     static InputBinding Pad(GamepadButton padButton, string name, string button) =>
         new(InputDevice.Gamepad, (int)padButton, name, BindingKind.Button, Button: button);
+
+    static InputBinding Stick(GamepadAxis axis, bool positive, string name, string button) =>
+        new(InputDevice.Gamepad, (int)axis * 2 + (positive ? 1 : 0), name, BindingKind.Stick, Button: button);
 
     static InputBinding KeyPress(KeyboardKey key, string name, Key gameKey) =>
         new(InputDevice.Keyboard, (int)key, name, BindingKind.KeyPress, Key: gameKey);

@@ -36,6 +36,7 @@ public sealed class RaylibInputDevices : IInputDevices, IDisposable
     public bool GamepadAvailable(int pad) => Raylib.IsGamepadAvailable(pad);
     public bool GamepadPressed(int pad, int button) => Raylib.IsGamepadButtonPressed(pad, (GamepadButton)button);
     public bool GamepadReleased(int pad, int button) => Raylib.IsGamepadButtonReleased(pad, (GamepadButton)button);
+    public float GamepadAxis(int pad, int axis) => Raylib.GetGamepadAxisMovement(pad, (GamepadAxis)axis);
     public bool MouseButtonDown(int button) => Raylib.IsMouseButtonDown((MouseButton)button);
     public Vector2 MousePosition => Raylib.GetMousePosition();
     public bool CursorInWindow => Raylib.IsCursorOnScreen();

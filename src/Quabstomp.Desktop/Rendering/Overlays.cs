@@ -47,10 +47,10 @@ sealed class Overlays(GlyphFont font)
         float gap = size * 1.5f;
         float tableWidth = columns.Sum() + gap * 3;
         float panelWidth = MathF.Min(width - 20f, tableWidth + size * 3);
-        float panelHeight = MathF.Min(height - 20f, size * 2 + line * (rows.Count + 2.6f));
-        // A table wider than the window is drawn smaller rather than cut.
-        float fit = MathF.Min(1f, (width - 20f - size * 3) / tableWidth);
+        // A table wider or taller than the window is drawn smaller rather than cut.
+        float fit = MathF.Min(1f, MathF.Min((width - 20f - size * 3) / tableWidth, (height - 20f) / (size * 2 + line * (rows.Count + 2.6f))));
         size *= fit; line *= fit; gap *= fit;
+        float panelHeight = MathF.Min(height - 20f, size * 2 + line * (rows.Count + 2.6f));
         for (int c = 0; c < 4; c++) columns[c] *= fit;
         var panel = new Rectangle((width - panelWidth) / 2, (height - panelHeight) / 2, panelWidth, panelHeight);
         UiDrawing.Fill(panel, Panel, size);

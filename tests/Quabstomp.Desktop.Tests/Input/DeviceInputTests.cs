@@ -145,6 +145,29 @@ public class DeviceInputTests
         Assert.Equal([InputEvent.ButtonUp(button)], Poll().Events);
     }
 
+    [Theory]
+    [InlineData(GamepadAxis.LeftY, -1f, "MenuUp")]
+    [InlineData(GamepadAxis.LeftY, 1f, "MenuDown")]
+    [InlineData(GamepadAxis.LeftX, -1f, "MenuLeft")]
+    [InlineData(GamepadAxis.LeftX, 1f, "MenuRight")]
+    public void The_left_stick_presses_a_menu_direction_once_per_push(GamepadAxis axis, float side, string button)
+    {
+        _devices.ConnectedPads.Add(1);
+        var key = (1, (int)axis);
+        _devices.Axes[key] = 0.5f * side;   // not far enough yet
+        Assert.Empty(Poll().Events);
+        _devices.Axes[key] = 0.9f * side;
+        Assert.Equal([InputEvent.ButtonDown(button)], Poll().Events);
+        _devices.Axes[key] = 0.45f * side;  // eased back, still held: no second press when it wobbles out again
+        Assert.Empty(Poll().Events);
+        _devices.Axes[key] = 0.8f * side;
+        Assert.Empty(Poll().Events);
+        _devices.Axes[key] = 0.1f * side;
+        Assert.Equal([InputEvent.ButtonUp(button)], Poll().Events);
+        _devices.Axes[key] = -0.2f * side;  // a little the other way presses nothing
+        Assert.Empty(Poll().Events);
+    }
+
     [Fact]
     public void A_disconnected_pad_is_not_read()
     {

@@ -42,6 +42,9 @@ public sealed class FakeDevices : IInputDevices
     public bool GamepadAvailable(int pad) => ConnectedPads.Contains(pad);
     public bool GamepadPressed(int pad, int button) => PadPressed.Contains((pad, button));
     public bool GamepadReleased(int pad, int button) => PadReleased.Contains((pad, button));
+    /// <summary>Stick axes by (pad, axis); a level, kept until changed.</summary>
+    public readonly Dictionary<(int Pad, int Axis), float> Axes = new();
+    public float GamepadAxis(int pad, int axis) => Axes.GetValueOrDefault((pad, axis));
     public bool MouseButtonDown(int button) => button == 0 && MouseDown;
 
     public void EndFrame()

@@ -205,4 +205,22 @@ public sealed class MenuFocusTests
         game.StepSeconds(1.5);
         MoveFocusTo(game, ModesLocked.ButtonName(1)); // the menu is back and takes the keys again
     }
+
+    [Fact]
+    public void The_pause_panel_takes_the_keys_and_resume_gives_them_back_to_the_run()
+    {
+        using var game = TestGame.StartRun(level: 1, stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1)]);
+        game.StepSeconds(1);
+        Tap(game, "Pause");
+        Assert.True(game.Controller.Paused, "Pause did not pause the run");
+
+        Tap(game, UiFocus.Down);
+        Assert.Equal("Resume Button", FocusedName(game));
+        MoveFocusTo(game, "Pause Menu Button");
+        MoveFocusTo(game, "Resume Button");
+        Tap(game, UiFocus.Press);
+        Assert.False(game.Controller.Paused, "Enter on Resume did not resume the run");
+        Assert.Null(FocusedName(game)); // the run has the arrows again
+        Assert.True(game.RunStarted);
+    }
 }
