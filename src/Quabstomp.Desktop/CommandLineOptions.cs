@@ -55,6 +55,12 @@ public sealed class CommandLineOptions
             catch (IOException e) { throw new CommandLineException($"cannot read replay {replayPath}: {PathChecks.FirstLine(e)}"); }
         }
         if (recordPath is not null) PathChecks.RecordTarget(recordPath);
+        string? screenshotPath = result.GetValue(_screenshot);
+        if (screenshotPath is not null)
+        {
+            if (result.GetValue(_headless)) throw new CommandLineException("--screenshot needs a window; leave out --headless");
+            PathChecks.ScreenshotTarget(screenshotPath);
+        }
         if (result.GetValue(_monkey) is not null && replayPath is not null) throw new CommandLineException("--monkey plays by itself and cannot play a --replay too");
         if (result.GetValue(_connect) && result.GetValue(_level) is not null) throw new CommandLineException("--connect and --level both say what to start; give one");
         string? bench = result.GetValue(_bench);
@@ -76,7 +82,7 @@ public sealed class CommandLineOptions
             Frames = frames,
             RecordPath = recordPath,
             Replay = replay,
-            ScreenshotPath = result.GetValue(_screenshot),
+            ScreenshotPath = screenshotPath,
             DumpState = result.GetValue(_dumpState),
             Level = result.GetValue(_level),
             Connect = result.GetValue(_connect),

@@ -59,6 +59,11 @@ public static class DesktopHost
                 return Program.BadArguments;
             }
             options.AtExit?.Invoke(launch!);
+            if (frames.ScreenshotError is { } screenshotError)
+            {
+                Console.Error.WriteLine("quabstomp: " + screenshotError);
+                return ScreenshotFailedExit;
+            }
             return 0;
         }
         finally
@@ -81,6 +86,9 @@ public static class DesktopHost
             Raylib.SetWindowIcon(image);
         }
     }
+
+    /// <summary>Exit code of a run whose --screenshot could not be saved.</summary>
+    public const int ScreenshotFailedExit = 1;
 
     /// <summary>Exit code of a start that could not open its window.</summary>
     public const int NoWindowExit = 1;

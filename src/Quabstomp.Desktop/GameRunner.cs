@@ -64,7 +64,6 @@ public static class GameRunner
             Console.Error.WriteLine($"quabstomp: {levelError}");
             return Program.BadArguments;
         }
-        if (request.ScreenshotPath is not null) Console.Error.WriteLine("quabstomp: --screenshot needs a window; no picture saved in a headless run");
         return Finish(request, host.Launch, recording);
     }
 

@@ -52,7 +52,12 @@ public static class PathChecks
     }
 
     /// <summary>A recording goes only to a new file or over a regular one, in a folder that exists.</summary>
-    public static void RecordTarget(string path)
+    public static void RecordTarget(string path) => OutputTarget("--record", path, "a recording");
+
+    /// <summary>A picture goes only to a new file or over a regular one, in a folder that exists.</summary>
+    public static void ScreenshotTarget(string path) => OutputTarget("--screenshot", path, "a picture");
+
+    static void OutputTarget(string option, string path, string what)
     {
         var kind = UnixFiles.KindOf(path);
         if (kind == FileKind.Missing)
@@ -60,11 +65,11 @@ public static class PathChecks
             string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
             var folderKind = KindFollowingLinks(folder, out _);
             if (folderKind != FileKind.Directory)
-                throw new CommandLineException($"--record {path}: the folder {folder} {(folderKind == FileKind.Missing ? "does not exist" : "is not a folder")}");
+                throw new CommandLineException($"{option} {path}: the folder {folder} {(folderKind == FileKind.Missing ? "does not exist" : "is not a folder")}");
             return;
         }
         if (kind != FileKind.Regular)
-            throw new CommandLineException($"--record {path} is {UnixFiles.Describe(kind)}; a recording replaces only a regular file");
+            throw new CommandLineException($"{option} {path} is {UnixFiles.Describe(kind)}; {what} replaces only a regular file");
     }
 
     /// <summary>Opens a replay to read: a regular file (a link to one is fine) of a sane size.</summary>

@@ -27,6 +27,9 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
     bool _paused;
     bool _help;
     bool _screenshotTaken;
+
+    /// <summary>Why the picture --screenshot asked for could not be saved, or null.</summary>
+    public string? ScreenshotError { get; private set; }
     KeyBindings _keys = KeyBindings.Defaults;
     long _keysReadAt = -1;
 
@@ -188,7 +191,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
     {
         if (options.ScreenshotPath is not { } path) return;
         _screenshotTaken = true;
-        if (Screenshots.Save(path) is { } error) options.Launch.Notice(error);
+        ScreenshotError = Screenshots.Save(path);
     }
 
     public void Dispose() => _devices.Dispose();

@@ -8,7 +8,7 @@ public static class Commands
 {
     const string Usage = "usage: quabstomp-solver solve --level N [--seed S] [--seconds T] [--tolerance F] [--out FILE] [--threads J]"
         + " | prove [--levels A-B] [--seed S] [--tolerance F] [--threads J]"
-        + " | bench [--levels A-B] [--threads J] | report [--levels A-B] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--tolerance F] [--threads J] [--out FILE] [--proofs DIR]"
+        + " | bench [--levels A-B] [--threads J] | report [--levels A-B] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--tolerance F] [--no-slams] [--threads J] [--out FILE] [--proofs DIR]"
         + " | trace --level N [--replay FILE] | speed [--level N]";
 
     public static int Run(string[] args)
@@ -86,6 +86,7 @@ public static class Commands
         var report = new FairnessReport(levels, options.Seed ?? 1, options.Seeds, options.Variants, options.Threads, options.MostRuns)
         {
             Tolerance = options.Tolerance,
+            Slams = options.Slams,
             Progress = Console.Error.WriteLine,
             ProofFolder = options.Proofs,
             // Kept as it goes: a report cut short still shows the levels it measured.

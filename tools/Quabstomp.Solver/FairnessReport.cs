@@ -19,6 +19,8 @@ public sealed class FairnessReport(IReadOnlyList<int> levels, int firstSeed, int
     /// <summary>The solver's tolerance: plans searched to stand being played that many frames early or late.</summary>
     public int Tolerance { get; init; }
 
+    public bool Slams { get; init; } = true;
+
     readonly ThreadShare _share = new(threads);
 
     /// <summary>Called each time every seed of a level is measured, with all measured so far: a long report is kept as it goes.</summary>
@@ -55,7 +57,7 @@ public sealed class FairnessReport(IReadOnlyList<int> levels, int firstSeed, int
     PlanMeasure MeasureOne(int level, int seed)
     {
         double? survive = level == Levels.Extreme ? ExtremeSeconds : null;
-        var solve = new LevelSolver(level, seed, survive) { Share = _share, MostRuns = mostRuns, Tolerance = Tolerance }.Solve();
+        var solve = new LevelSolver(level, seed, survive) { Share = _share, MostRuns = mostRuns, Tolerance = Tolerance, Slams = Slams }.Solve();
         using var measuring = _share.Join();
         var plan = solve.Plan;
         var probe = new PlanProbe(level, seed, plan, survive) { Share = _share };

@@ -22,6 +22,9 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
     /// </summary>
     public int Tolerance { get; init; }
 
+    /// <summary>False: the search never tries a slam (the early levels are to be finished without).</summary>
+    public bool Slams { get; init; } = true;
+
     /// <summary>How far before a failure presses are varied at first, in frames; doubled when stuck.</summary>
     public const int FirstLookBack = 45;
     public const int LongestLookBack = 360;
@@ -161,7 +164,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         yield return tier;
 
         tier = [];
-        for (int before = 4; before <= 24; before += 5)
+        for (int before = 4; before <= 24 && Slams; before += 5)
             tier.Add(Added($"slam {before} before", kept, suspects, new PlannedInput(end - before, PlayerAction.Drop), end));
         yield return tier;
 

@@ -14,6 +14,7 @@ public sealed class Options
     public int Threads { get; private set; } = Environment.ProcessorCount;
     public bool Extreme { get; private set; }
     public int Tolerance { get; private set; } = 3;
+    public bool Slams { get; private set; } = true;
     public int Seeds { get; private set; } = 10;
     public int Variants { get; private set; } = 10;
     public int MostRuns { get; private set; } = 400;
@@ -43,6 +44,7 @@ public sealed class Options
                 case "--proofs": options.Proofs = Value(); break;
                 case "--levels": options.Levels = Range(name, Value()); break;
                 case "--extreme": options.Extreme = true; break;
+                case "--no-slams": options.Slams = false; break;
                 case "--tolerance": options.Tolerance = Int(name, Value(), 0, 10); break;
                 case "--seeds": options.Seeds = Int(name, Value(), 1, 1000); break;
                 case "--variants": options.Variants = Int(name, Value(), 0, 1000); break;

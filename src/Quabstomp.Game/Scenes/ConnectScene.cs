@@ -77,7 +77,7 @@ public static class ConnectScene
         var camera = new SceneObject("Main Camera", new Vector3(0f, 0f, CameraZ));
         camera.Add(new Camera { IsMain = true, Orthographic = true, OrthographicSize = 5.4f, Background = Neon.Night });
         camera.Add(new ConnectCamera());
-        camera.Add(new AudioSource { Volume = 0.7f, IsMusic = true });
+        camera.Add(new AudioSource { Volume = 0.7f, IsMusic = true, FollowsGameTime = true });
         camera.Add(new Bloom { BaseAmount = 0.8f });
         camera.Add(new ConnectRun());
         return camera;

@@ -1,3 +1,4 @@
+using Quabstomp.Platform.Audio;
 using System.Numerics;
 using Quabstomp.Game.Connect;
 using Quabstomp.Game.Flow;
@@ -26,9 +27,13 @@ public sealed class PauseAndRetryTests
         var pieces = game.Balls().Concat(game.EdgeSpikes()).ToList();
         var places = pieces.Select(p => p.Transform.Position).ToList();
         double clock = game.Launch.Clock.GameTime;
+        var music = game.Find("Main Camera")!.Get<AudioSource>()!;
+        Assert.True(music.IsPlaying, "the connect run has no music playing");
+        double playhead = music.Playhead;
         game.StepSeconds(3);
 
         Assert.Equal(clock, game.Launch.Clock.GameTime);
+        Assert.True(music.Playhead == playhead, $"the music went on during the pause ({playhead} -> {music.Playhead})");
         for (int i = 0; i < pieces.Count; i++)
             Assert.True(Vector3.Distance(places[i], pieces[i].Transform.Position) < 1e-5f, $"{pieces[i].Name} moved during the pause");
         Assert.All(game.EdgeSpikes(), s => Assert.False(s.Get<PolygonCollider2D>()!.Enabled, $"{s.Name} armed during the pause"));
@@ -49,6 +54,7 @@ public sealed class PauseAndRetryTests
         game.StepSeconds(1);
         Assert.False(game.Child("GUI Settings/Pause").ActiveSelf, "the pause panel stayed up");
         Assert.True(Vector3.Distance(places[0], pieces[0].Transform.Position) > 0.5f, "the field did not go on after the pause");
+        Assert.True(music.Playhead > playhead, "the music did not go on after the pause");
         Assert.All(game.EdgeSpikes(), s => Assert.True(s.Get<PolygonCollider2D>()!.Enabled, $"{s.Name} never armed after the pause"));
     }
 
