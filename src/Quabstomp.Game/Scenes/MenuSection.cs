@@ -58,9 +58,9 @@ public static class MenuSection
 
     static void Header(SceneObject panel)
     {
-        UiKit.Label(panel, "Title", "QUABSTOMP", UiRect.At(0.62f, 0.89f, 1200, 190).OrTall(UiRect.At(0.5f, 0.895f, 1040, 140)), 170, Neon.Magenta);
+        UiKit.Label(panel, "Title", "QUABSTOMP", UiRect.At(0.62f, 0.89f, 1200, 190).OrTall(UiRect.At(0.5f, 0.89f, 1000, 124)), 170, Neon.Magenta);
         UiKit.Label(panel, "Tagline", "roll  -  jump  -  stomp to the beat", UiRect.At(0.62f, 0.8f, 1100, 60).OrTall(UiRect.At(0.5f, 0.84f, 1040, 56)), 40, Neon.Cyan);
-        UiKit.Label(panel, "Menu Note", "", UiRect.At(0.62f, 0.745f, 1100, 56).OrTall(UiRect.At(0.5f, 0.226f, 1040, 50)), 40, Neon.Gold);
+        UiKit.Label(panel, "Menu Note", "", UiRect.At(0.62f, 0.745f, 1100, 56).OrTall(UiRect.At(0.5f, 0.5835f, 1040, 50)), 40, Neon.Gold);
         var diamonds = UiKit.Label(panel, "Diamonds Value", "0", UiRect.At(1f, 1f, 220, 80, offsetX: -150, offsetY: -60), 56, Neon.Cyan, TextAlign.Right);
         diamonds.Add(new DiamondsValue());
         UiKit.Label(panel, "Diamonds Caption", "diamonds", UiRect.At(1f, 1f, 220, 40, offsetX: -150, offsetY: -115), 28, Neon.Ink, TextAlign.Right);
@@ -207,7 +207,7 @@ public static class MenuSection
     static void TutorialBubble(SceneObject menu)
     {
         var tutorial = menu.AddChild(new SceneObject("Tutorial"));
-        tutorial.Add(UiRect.At(0.2f, 0.7f, 680, 250).OrTall(UiRect.At(0.5f, 0.545f, 1000, 150)));
+        tutorial.Add(UiRect.At(0.2f, 0.7f, 680, 250).OrTall(UiRect.At(0.5f, 0.531f, 1000, 150)));
         tutorial.Add(new UiSlide());
         var tour = tutorial.Add(new Tutorial());
         tutorial.Add(new Animator { Enabled = false }

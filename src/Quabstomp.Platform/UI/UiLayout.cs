@@ -18,18 +18,19 @@ public static class UiLayout
     {
         var canvas = node.GetInParents<UiCanvas>();
         float scale = canvas?.ScaleFor(screenWidth, screenHeight) ?? 1f;
-        return (canvas, RectOf(node, screenWidth, screenHeight, scale));
+        bool upright = canvas is { UprightLayout: true } && screenHeight > screenWidth;
+        return (canvas, RectOf(node, screenWidth, screenHeight, scale, upright));
     }
 
-    static PixelRect RectOf(SceneObject node, int screenWidth, int screenHeight, float scale)
+    static PixelRect RectOf(SceneObject node, int screenWidth, int screenHeight, float scale, bool upright)
     {
         var rect = node.Get<UiRect>();
         var parent = node.Parent;
         PixelRect parentRect = parent is null || node.Get<UiCanvas>() is not null
             ? new PixelRect(0, 0, screenWidth, screenHeight)
-            : RectOf(parent, screenWidth, screenHeight, scale);
+            : RectOf(parent, screenWidth, screenHeight, scale, upright);
         if (rect is null) return parentRect;
-        if (rect.Tall is { } tall && screenHeight > screenWidth) rect = tall;
+        if (upright && rect.Tall is { } tall) rect = tall;
         float x0 = parentRect.X + parentRect.Width * rect.AnchorMin.X + rect.OffsetMin.X * scale;
         float y0 = parentRect.Y + parentRect.Height * rect.AnchorMin.Y + rect.OffsetMin.Y * scale;
         float x1 = parentRect.X + parentRect.Width * rect.AnchorMax.X + rect.OffsetMax.X * scale;

@@ -15,7 +15,7 @@ public sealed class UiRect : Component
     public Vector2 OffsetMin { get; set; } = new(-50, -50);
     public Vector2 OffsetMax { get; set; } = new(50, 50);
 
-    /// <summary>Where the piece sits instead while the screen is taller than wide (a phone held upright).</summary>
+    /// <summary>Where the piece sits instead while the screen is taller than wide (a phone held upright), on a canvas with <see cref="UiCanvas.UprightLayout"/>.</summary>
     public UiRect? Tall { get; set; }
 
     /// <summary>This rectangle with <paramref name="tall"/> as its upright placement.</summary>
