@@ -60,7 +60,7 @@ public static class MenuSection
     {
         UiKit.Label(panel, "Title", "QUABSTOMP", UiRect.At(0.62f, 0.89f, 1200, 190).OrTall(UiRect.At(0.5f, 0.89f, 1000, 124)), 170, Neon.Magenta);
         UiKit.Label(panel, "Tagline", "roll  -  jump  -  stomp to the beat", UiRect.At(0.62f, 0.8f, 1100, 60).OrTall(UiRect.At(0.5f, 0.84f, 1040, 56)), 40, Neon.Cyan);
-        UiKit.Label(panel, "Menu Note", "", UiRect.At(0.62f, 0.745f, 1100, 56).OrTall(UiRect.At(0.5f, 0.5835f, 1040, 50)), 40, Neon.Gold);
+        UiKit.Label(panel, "Menu Note", "", UiRect.At(0.62f, 0.745f, 1100, 56).OrTall(UiRect.At(0.5f, 0.3055f, 1040, 50)), 40, Neon.Gold);
         var diamonds = UiKit.Label(panel, "Diamonds Value", "0", UiRect.At(1f, 1f, 220, 80, offsetX: -150, offsetY: -60), 56, Neon.Cyan, TextAlign.Right);
         diamonds.Add(new DiamondsValue());
         UiKit.Label(panel, "Diamonds Caption", "diamonds", UiRect.At(1f, 1f, 220, 40, offsetX: -150, offsetY: -115), 28, Neon.Ink, TextAlign.Right);
@@ -207,7 +207,7 @@ public static class MenuSection
     static void TutorialBubble(SceneObject menu)
     {
         var tutorial = menu.AddChild(new SceneObject("Tutorial"));
-        tutorial.Add(UiRect.At(0.2f, 0.7f, 680, 250).OrTall(UiRect.At(0.5f, 0.531f, 1000, 150)));
+        tutorial.Add(UiRect.At(0.2f, 0.7f, 680, 250).OrTall(UiRect.At(0.5f, 0.555f, 1000, 150)));
         tutorial.Add(new UiSlide());
         var tour = tutorial.Add(new Tutorial());
         tutorial.Add(new Animator { Enabled = false }
@@ -223,7 +223,9 @@ public static class MenuSection
         UiKit.Label(invite, "Invite Text", "Hi! Tap here for a quick tour", UiRect.Fill(), 40, Neon.Cyan);
 
         // Low on the screen, clear of the player the camera shows: the controls the sentence speaks of.
-        var controls = UiKit.Panel(tutorial, "Tour Controls", UiRect.At(0.5f, 0.5f, 860, 240, offsetX: 90, offsetY: -540), Neon.Night.WithAlpha(0.85f));
+        // Upright, the skins panel takes the low part, so they go high, under the skins title.
+        var controls = UiKit.Panel(tutorial, "Tour Controls", UiRect.At(0.5f, 0.5f, 860, 240, offsetX: 90, offsetY: -540)
+            .OrTall(UiRect.At(0.5f, 0.5f, 860, 240, offsetY: 480)), Neon.Night.WithAlpha(0.85f));
         var text = UiKit.Label(controls, "Text", "", UiRect.Fill(10), 30, Neon.Ink);
         controls.Add(new TourControls { Bubble = bubble.FindChild("Tutorial")!.Get<UiText>(), Text = text.Get<UiText>() });
         tutorial.SetActive(false);

@@ -27,7 +27,7 @@ public static class SkinsSection
         Balance(view, resources);
 
         // The panel's own colour is its neon edge; a dark face inside carries the pieces.
-        var panel = UiKit.Panel(view, "Cube Panel", UiRect.At(0.7f, 0.5f, 820, 620).OrTall(UiRect.At(0.5f, 0.695f, 820, 620)), Neon.Violet.WithAlpha(0.85f));
+        var panel = UiKit.Panel(view, "Cube Panel", UiRect.At(0.7f, 0.5f, 820, 620).OrTall(UiRect.At(0.5f, 0.277f, 820, 620)), Neon.Violet.WithAlpha(0.85f));
         UiKit.Panel(panel, "Cube Panel Face", UiRect.Fill(4), Neon.DeepPurple.WithAlpha(0.97f)).Get<UiImage>()!.CornerRadius = 21;
         panel.Add(new UiSlide());
         panel.Add(new Animator().On("Next", Nudge("Next", new Vector3(0, 24, 0))));
@@ -54,7 +54,7 @@ public static class SkinsSection
         UiKit.Button(name, "Change", "Select", UiRect.Fill(), skin.SelectSkin, Neon.Ready, captionSize: 52);
         UiKit.Label(name, "Select", "Selected!", UiRect.Fill(), 52, Neon.Ready).SetActive(false);
 
-        UiKit.Button(view, "Back Button", "BACK", UiRect.At(0.7f, 0.1f, 320, 90).OrTall(UiRect.At(0.5f, 0.1f, 320, 90)), () =>
+        UiKit.Button(view, "Back Button", "BACK", UiRect.At(0.7f, 0.1f, 320, 90).OrTall(UiRect.At(0.5f, 0.06f, 320, 90)), () =>
         {
             cameraAnimator.SetTrigger("SkinsOff");
             mainMenu.Get<UiButton>()!.Enabled = true;
