@@ -21,7 +21,7 @@ public static class GameContent
     /// Each track is rendered once a process and its samples shared by every launch (tests start many);
     /// they are read, never written. A failed render is kept too, so each launch can say so.
     /// </summary>
-    static readonly ConcurrentDictionary<(string File, int Rate), Lazy<float[]>> RenderedTracks = new();
+    static readonly ConcurrentDictionary<(string File, int Rate), Lazy<short[]>> RenderedTracks = new();
 
     public static void Register(Launch launch)
     {
@@ -66,9 +66,10 @@ public static class GameContent
         }
     }
 
-    static float[] Render(Song song, int rate, Action<string> notice)
+    /// <summary>Tracks are kept as 16 bits: five whole songs as floats would be most of the game's memory.</summary>
+    static short[] Render(Song song, int rate, Action<string> notice)
     {
-        var rendered = RenderedTracks.GetOrAdd((song.FileName, rate), _ => new Lazy<float[]>(() => SongRenderer.Render(song, rate)));
+        var rendered = RenderedTracks.GetOrAdd((song.FileName, rate), _ => new Lazy<short[]>(() => ClipSamples.ToPcm16(SongRenderer.Render(song, rate))));
         try
         {
             return rendered.Value;
@@ -76,7 +77,7 @@ public static class GameContent
         catch (Exception e)
         {
             notice($"error: music \"{song.Title}\" could not be made: {e.Message} (it plays silent)");
-            return new float[song.SampleCount(rate)];
+            return new short[song.SampleCount(rate)];
         }
     }
 

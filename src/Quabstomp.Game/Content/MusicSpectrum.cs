@@ -87,7 +87,7 @@ public sealed class MusicSpectrum
     {
         if (levels.Length < Bands) throw new ArgumentException($"room for {Bands} bands needed, {levels.Length} given");
         var samples = clip.Samples;
-        if (samples is null)
+        if (!samples.IsMade)
         {
             levels[..Bands].Clear();
             return;

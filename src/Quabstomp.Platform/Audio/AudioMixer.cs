@@ -134,8 +134,8 @@ public static class AudioMixer
     /// </summary>
     static bool MixVoice(Span<float> mix, AudioClip clip, ref double playhead, double step, bool loop, float gainFrom, float gainTo)
     {
-        float[]? samples = clip.Samples;
-        double length = samples?.Length ?? clip.LengthInSamples;
+        var samples = clip.Samples;
+        double length = samples.IsMade ? samples.Length : clip.LengthInSamples;
         if (length <= 0) return true;
         int count = mix.Length;
         for (int i = 0; i < count; i++)
@@ -145,7 +145,7 @@ public static class AudioMixer
                 if (!loop) return true;
                 playhead %= length;
             }
-            if (samples is not null)
+            if (samples.IsMade)
             {
                 int index = (int)playhead;
                 float fraction = (float)(playhead - index);

@@ -240,6 +240,43 @@ public class AudioMixerTests
         Assert.Equal(800, source.Playhead, 6);
     }
 
+    /// <summary>
+    /// Long tracks are kept as 16-bit samples: each one comes back within one 16-bit step of the
+    /// float it was made from, the loudest values and beyond are held at full scale, and the mixer
+    /// plays such a clip as it would play the floats.
+    /// </summary>
+    [Fact]
+    public void A_16_bit_clip_keeps_its_samples_within_one_step_and_mixes_like_its_floats()
+    {
+        const float Step = 1f / short.MaxValue;
+        var wave = Enumerable.Range(0, 2000).Select(i => 0.8f * MathF.Sin(i * 0.05f) + (i % 7) * 1e-5f).ToArray();
+        float[] edges = [1f, -1f, 1.5f, -3f, 0f, Step / 3, -Step * 0.6f];
+        var floats = wave.Concat(edges).ToArray();
+
+        var back = new AudioClip("pcm", floats.Length / (float)Rate, () => ClipSamples.ToPcm16(floats)).WaitForSamples();
+
+        Assert.Equal(floats.Length, back.Length);
+        for (int i = 0; i < floats.Length; i++)
+        {
+            float expected = Math.Clamp(floats[i], -1f, 1f);
+            Assert.True(Math.Abs(back[i] - expected) <= Step, $"sample {i}: {floats[i]} came back as {back[i]}");
+        }
+        Assert.Equal([1f, -1f, 1f, -1f, 0f, 0f, -Step], back[^edges.Length..]);
+
+        var pcmClip = new AudioClip("pcm", wave.Length / (float)Rate, () => ClipSamples.ToPcm16(wave));
+        pcmClip.WaitForSamples();
+        var (pcmHost, _) = StartWithSource(pcmClip);
+        var (floatHost, _) = StartWithSource(new AudioClip("floats", wave));
+        using (pcmHost)
+        using (floatHost)
+        {
+            var fromPcm = MixFrames(pcmHost.Launch, 1500);
+            var fromFloats = MixFrames(floatHost.Launch, 1500);
+            Assert.True(fromFloats.Any(s => Math.Abs(s) > 0.5f), "the float clip did not sound");
+            for (int i = 0; i < fromPcm.Length; i++) Assert.True(Math.Abs(fromPcm[i] - fromFloats[i]) <= Step, $"mixed frame {i}: {fromPcm[i]} against {fromFloats[i]}");
+        }
+    }
+
     [Fact]
     public void Sources_that_are_disabled_or_on_inactive_objects_stay_silent_and_still()
     {
