@@ -9,7 +9,7 @@ public static class Commands
     const string Usage = "usage: quabstomp-solver solve --level N [--seed S] [--seconds T] [--tolerance F] [--out FILE] [--threads J]"
         + " | prove [--levels A-B] [--seed S] [--tolerance F] [--threads J]"
         + " | bench [--levels A-B] [--threads J] | report [--levels A-B] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--tolerance F] [--no-slams] [--threads J] [--out FILE] [--proofs DIR]"
-        + " | trace --level N [--replay FILE] | speed [--level N]";
+        + " | trace --level N [--replay FILE] | robots --level N [--seeds K] | speed [--level N]";
 
     public static int Run(string[] args)
     {
@@ -23,6 +23,7 @@ public static class Commands
             "report" => Report(options),
             "speed" => Speed(options),
             "trace" => Trace(options),
+            "robots" => Robots(options),
             _ => throw new SolverException($"unknown command \"{args[0]}\" ({Usage})"),
         };
     }
@@ -147,6 +148,15 @@ public static class Commands
         }
         foreach (var l in log) Console.WriteLine(l);
         Console.WriteLine($"{trial.Outcome} at {trial.EndFrame}: {trial.Cause}");
+        return 0;
+    }
+
+    /// <summary>Prints when the level's robots reach the player on each seed, beside its pieces.</summary>
+    static int Robots(Options options)
+    {
+        int level = options.Level ?? throw new SolverException("robots needs --level N (1 to 16)");
+        if (!Quabstomp.Game.Flow.Levels.IsLevel(level)) throw new SolverException($"robots takes a level from 1 to 16, not {level}");
+        Console.Write(RobotTimetable.Text(level, Math.Min(options.Seeds, 10)));
         return 0;
     }
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Quabstomp.Game.Course;
+using Quabstomp.Game.Flow;
+using Quabstomp.Game.Scenes;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
 using Quabstomp.Platform.Timing;
@@ -31,8 +33,8 @@ public sealed class EnemyMovement : Behaviour
     const float HeadHeight = 0.9f;
 
     /// <summary>
-    /// How far up a hop takes the head (about 2 units), and how far along the course a hop lands:
-    /// the robot outruns the course by 2.25 a second for the hop's 1.3 s.
+    /// How far up a hop takes the head (about 2 units), and how far along the course a hop lands
+    /// where robots run ahead of the course (Extreme: 2.25 a second for the hop's 1.3 s).
     /// </summary>
     const float HopReach = 2.1f;
     const float HopStretch = 3f;
@@ -68,9 +70,10 @@ public sealed class EnemyMovement : Behaviour
     {
         _body = Owner.Get<Rigidbody>() ?? throw new InvalidOperationException($"robot \"{Owner.Name}\" has no physics body to hop with");
         _push = Owner.Get<Forwardpush>();
+        if (_push is not null && Settings.GetInt(Keys.LvlSelected) == Levels.Extreme) _push.forwardMovementSpeed *= AdversaryTemplates.ExtremeRobotLead;
         _ownSpeed = _push?.forwardMovementSpeed ?? 0f;
         // Before any physics step: a robot inside a raised slab would be pushed out through its bottom.
-        if (!StandOnFloorUnder()) Hold();
+        if (!ComeInOnFloor() && !StandOnFloorUnder()) Hold();
     }
 
     protected override void OnStart()
@@ -183,6 +186,44 @@ public sealed class EnemyMovement : Behaviour
             if (Launch.Physics.RaycastSolid(from, -Vector3.UnitY, FootRay.Y + FootReach, Owner) is not null) return true;
         }
         return false;
+    }
+
+    /// <summary>How far along the course a robot that came in over a gap or an edge moves to stand wholly on a floor: over half a gap.</summary>
+    const float SettleReach = 2.6f;
+
+    /// <summary>
+    /// Stands the robot wholly on the nearest floor along the course, all three feet on one top:
+    /// one that came in straddling a floor's end or over a gap would otherwise slide off or hang
+    /// there, and where robots keep the course's pace no floor would ever come under it.
+    /// </summary>
+    bool ComeInOnFloor()
+    {
+        var feet = Transform.Position;
+        for (float reach = 0f; reach <= SettleReach; reach += 0.1f)
+            for (int side = -1; side <= 1; side += 2)
+            {
+                if (reach == 0f && side == 1) continue;
+                float x = feet.X + side * reach;
+                if (FootprintTop(new Vector3(x, feet.Y, feet.Z)) is not { } top) continue;
+                Transform.Position = new Vector3(x, MathF.Max(top, feet.Y), feet.Z);
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>The top all three feet would stand on at <paramref name="feet"/>, or null where they would not share one.</summary>
+    float? FootprintTop(Vector3 feet)
+    {
+        float? least = null, most = null;
+        for (int i = -1; i <= 1; i++)
+        {
+            var from = new Vector3(feet.X + i * HalfWidth, feet.Y + LookAbove, feet.Z);
+            if (Launch.Physics.RaycastSolid(from, -Vector3.UnitY, LookAbove + FootReach, Owner) is not { } hit) return null;
+            float y = from.Y - hit.Distance;
+            least = least is null ? y : MathF.Min(least.Value, y);
+            most = most is null ? y : MathF.Max(most.Value, y);
+        }
+        return most - least < 0.05f ? most : null;
     }
 
     /// <summary>

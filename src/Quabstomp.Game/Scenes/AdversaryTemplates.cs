@@ -19,8 +19,14 @@ public static class AdversaryTemplates
     /// <summary>Hop speed 2800 × 0.02 s ÷ 9 ≈ 6.2 units a second: about 2 units up, well over a cube.</summary>
     public const float RobotMass = 9f;
 
-    /// <summary>A little faster than the course, so a robot catches up with the pieces ahead and hops them.</summary>
-    public const float RobotSpeed = CourseTemplates.CourseSpeed * 1.25f;
+    /// <summary>
+    /// The course's own pace: a robot keeps the place along the course it came in at, so where a
+    /// player sees it coming is where it will be, and a level can be laid around its robots.
+    /// </summary>
+    public const float RobotSpeed = CourseTemplates.CourseSpeed;
+
+    /// <summary>In Extreme robots run ahead of the course, a quarter faster, and hop what they catch up with.</summary>
+    public const float ExtremeRobotLead = 1.25f;
 
     public const float BoostCubeMass = 10f;
 

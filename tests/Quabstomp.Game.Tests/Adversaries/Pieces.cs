@@ -45,12 +45,12 @@ public static class Pieces
 
     /// <summary>
     /// A thin box <paramref name="height"/> high that slides along the floor into a robot's face,
-    /// from 2 in front of it, as fast as a running robot gains on the course's cubes.
+    /// from 2 in front of it, as fast as a robot running ahead of the course (Extreme's) gains on its cubes.
     /// </summary>
     public static SceneObject OncomingBlock(TestGame game, SceneObject robot, string tag, float height)
     {
         var feet = robot.Transform.Position;
-        float closing = CourseTemplates.CourseSpeed - AdversaryTemplates.RobotSpeed;
+        float closing = CourseTemplates.CourseSpeed - AdversaryTemplates.RobotSpeed * AdversaryTemplates.ExtremeRobotLead;
         var block = new SceneObject("Block", new Vector3(feet.X - 2f, height / 2f, 2f)) { Tag = tag };
         block.Transform.LocalScale = new Vector3(0.2f, height, 0.9f);
         block.Add(new Rigidbody { IsKinematic = true, UseGravity = false, Velocity = new Vector3(closing, 0f, 0f) });
