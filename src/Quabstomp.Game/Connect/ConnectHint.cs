@@ -13,6 +13,9 @@ public sealed class ConnectHint : Behaviour
 {
     public const string Text = "drag a line from one ball to another";
 
+    /// <summary>The same for a player whose gamepad or arrow keys steer the cursor.</summary>
+    public const string ButtonsText = "hold A or Space on a ball, steer onto another";
+
     /// <summary>Room kept round a ball, in world units from its centre: its ring and a little more.</summary>
     const float BallReach = 0.7f;
 
@@ -40,6 +43,8 @@ public sealed class ConnectHint : Behaviour
         Showing = !Covers(_place, balls);
         if (Owner.Get<UiText>() is { } text)
         {
+            string wanted = Launch.ButtonPointer.Shown ? ButtonsText : Text;
+            if (text.Text != wanted) text.Text = wanted;
             if (_alpha < 0f) _alpha = text.Color.A;
             text.Color = text.Color.WithAlpha(Showing ? _alpha : 0f);
         }

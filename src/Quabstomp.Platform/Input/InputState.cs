@@ -113,6 +113,9 @@ public sealed class InputState
 
     internal void AddSimulatedKey(Key key) => _keysPressed.Add(key);
 
+    /// <summary>A pointer event the launch made itself (the button-steered pointer), taken like a device's.</summary>
+    internal void ApplyMade(InputEvent e) => Apply(e);
+
     internal InputMemento Capture() =>
         new(ScreenWidth, ScreenHeight, PointerPosition, PointerDownPosition, PointerHeld, Touch.HeldButtons());
 
