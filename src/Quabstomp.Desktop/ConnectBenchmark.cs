@@ -34,9 +34,10 @@ public static class ConnectBenchmark
             Console.WriteLine($"{width}x{height} bot:      {Summary(bot.Select(r => r.Seconds))}, " +
                               $"{bot.Count(r => r.Seconds >= BotLimitSeconds)} of {Seeds} reached {BotLimitSeconds:0} s, " +
                               $"median score {Median(bot.Select(r => (double)r.Score)):0}, lost to the gold spike {bot.Count(r => r.LostToGold)}");
-            var reaches = pad.SelectMany(r => r.Reaches).Order().ToList();
-            Console.WriteLine($"{width}x{height} gamepad:  {Summary(pad.Select(r => r.Seconds))}, median score {Median(pad.Select(r => (double)r.Score)):0}; " +
-                              string.Create(CultureInfo.InvariantCulture, $"cursor onto a ball in a median {Median(reaches):0.00} s, 95 % within {reaches[(int)(reaches.Count * 0.95)]:0.00} s, at most {reaches[^1]:0.00} s ({reaches.Count} reaches)"));
+            Console.WriteLine($"{width}x{height} gamepad:  {Summary(pad.Select(r => r.Seconds))}, median score {Median(pad.Select(r => (double)r.Score)):0}, " +
+                              $"lost to the gold spike {pad.Count(r => r.LostToGold)}");
+            Console.WriteLine($"{width}x{height} gamepad:  from the middle onto the first ball {Spread(pad.Select(r => r.FirstReach))}; " +
+                              $"A down on a ball to the line on the other {Spread(pad.SelectMany(r => r.Drags))}");
         }
         double difference = Math.Abs(idleMedians[0] - idleMedians[1]) / Math.Max(idleMedians[0], idleMedians[1]);
         Console.WriteLine($"no-input medians differ by {difference * 100:0.0} %");
@@ -46,7 +47,7 @@ public static class ConnectBenchmark
     /// <summary>One connect run from its first frame to the game-over panel (or the time limit).</summary>
     enum Player { None, Pointer, Pad }
 
-    static (double Seconds, int Score, bool LostToGold, List<double> Reaches) Play(int seed, int width, int height, Player who)
+    static (double Seconds, int Score, bool LostToGold, double FirstReach, List<double> Drags) Play(int seed, int width, int height, Player who)
     {
         var persistence = new MemorySettingsPersistence(new SettingsSnapshot(
             new Dictionary<string, int> { [Keys.Tutorial] = 1 }, new Dictionary<string, float>()));
@@ -72,7 +73,8 @@ public static class ConnectBenchmark
             frames++;
         }
         bool gold = host.Launch.Scene.FindAllWithTag("Spike").Any(s => s.Get<SpikeBounce>() is { HitBall: true });
-        return (frames * host.FrameTime, host.Launch.Settings.GetInt(Keys.Score), gold, padBot?.ReachSeconds ?? []);
+        return (frames * host.FrameTime, host.Launch.Settings.GetInt(Keys.Score), gold,
+            padBot?.ReachSeconds.FirstOrDefault() ?? 0, padBot?.DragSeconds ?? []);
     }
 
     static string Summary(IEnumerable<double> seconds)
@@ -80,6 +82,15 @@ public static class ConnectBenchmark
         var list = seconds.ToList();
         return string.Create(CultureInfo.InvariantCulture,
             $"median {Median(list):0.00} s (min {list.Min():0.00}, max {list.Max():0.00}) over {list.Count} seeds");
+    }
+
+    /// <summary>Median, 95th percentile and longest of a set of times.</summary>
+    static string Spread(IEnumerable<double> seconds)
+    {
+        var sorted = seconds.Order().ToList();
+        if (sorted.Count == 0) return "none";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"median {Median(sorted):0.00} s, 95 % within {sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * 0.95))]:0.00} s, at most {sorted[^1]:0.00} s ({sorted.Count})");
     }
 
     static double Median(IEnumerable<double> values)

@@ -29,8 +29,11 @@ public sealed class ConnectPadBot
 
     public ConnectPadBot(HeadlessHost host) => _host = host;
 
-    /// <summary>Seconds from starting toward a ball to the cursor on it, one a connection tried.</summary>
+    /// <summary>Seconds from starting toward a ball to the cursor on it, one a connection tried (mostly 0: the cursor is on the ball it dragged).</summary>
     public List<double> ReachSeconds { get; } = new();
+
+    /// <summary>Seconds from A going down on a ball to the line's end touching the other, one a connection made.</summary>
+    public List<double> DragSeconds { get; } = new();
 
     Launch Launch => _host.Launch;
 
@@ -42,6 +45,7 @@ public sealed class ConnectPadBot
             bool touched = Launch.Settings.GetInt(Keys.Score) > _scoreAtPress;
             if (touched || _to!.IsDestroyed || ++_frames > GiveUpFrames)
             {
+                if (touched) DragSeconds.Add(_frames * _host.FrameTime);
                 Steer(null);
                 A(false);
                 _dragging = false;

@@ -12,8 +12,8 @@ public sealed class ButtonCursor : Behaviour
     /// <summary>Nearer the camera than the spikes, so nothing on the field hides it.</summary>
     public const float Depth = 12f;
 
-    public const float Size = 1f;
-    public const float HoldingSize = 0.75f;
+    public const float Size = 1.4f;
+    public const float HoldingSize = 1.1f;
 
     /// <summary>True while it is drawn.</summary>
     public bool Showing { get; private set; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quabstomp.Game.Connect;
 using Quabstomp.Game.Flow;
+using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.UI;
 
@@ -238,5 +239,44 @@ public sealed class GamepadPlayTests
             game.StepFrames(1);
         }
         Assert.Equal(1, game.Score());
+    }
+
+    [Fact]
+    public void A_gamepad_run_plays_back_from_its_replay_connection_for_connection()
+    {
+        using var played = ConnectField.Start(seed: 3);
+        played.SettleIn();
+        played.Recording = new Replay();
+        var pad = new Pad(played);
+        for (int connection = 0; connection < 3; connection++)
+        {
+            // Until two balls can be pressed and no connection is under way.
+            Assert.True(played.StepUntil(() => played.Settings.GetInt(Keys.Connecting) == 0 && played.Settings.GetInt(Keys.Connected) == 0
+                && played.Balls().Count(b => b.Get<Platform.Physics.CircleCollider2D>()!.Enabled) == 2, 180), "the field never got ready for the next connection");
+            var balls = played.Balls();
+            Assert.True(pad.SteerOnto(balls[0], Slack(played)), "the cursor never got onto a ball");
+            pad.A(true);
+            int before = played.Score();
+            for (int frame = 0; frame < 120 && played.Score() == before; frame++)
+            {
+                pad.Toward(played.OnScreen(balls[1].Transform.Position), Slack(played));
+                played.StepFrames(1);
+            }
+            Assert.Equal(before + 1, played.Score());
+            pad.LetGoOfDirections();
+            pad.A(false);
+        }
+        Assert.Equal(3, played.Score());
+        var recording = played.Recording!;
+        // Only the buttons are kept: the pointer they steered is made again on playback.
+        Assert.DoesNotContain(recording.Frames.SelectMany(f => f.Events), e => e.Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp);
+
+        var text = ReplayText.Write(recording);
+        using var again = ConnectField.Start(seed: 3);
+        again.SettleIn();
+        again.Play(ReplayText.Read(text, "pad.replay"));
+        Assert.Equal(3, again.Score());
+        Assert.Equal(played.Balls().Select(b => b.Transform.Position), again.Balls().Select(b => b.Transform.Position));
+        Assert.Equal(played.Launch.ButtonPointer.Position, again.Launch.ButtonPointer.Position);
     }
 }
