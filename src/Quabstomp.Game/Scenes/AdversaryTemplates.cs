@@ -28,6 +28,13 @@ public static class AdversaryTemplates
     /// <summary>In Extreme robots run ahead of the course, a quarter faster, and hop what they catch up with.</summary>
     public const float ExtremeRobotLead = 1.25f;
 
+    /// <summary>
+    /// How far behind its floor's end a robot that runs ahead stops gaining and rides along:
+    /// 1.4 s of the course's travel past the gap's far side, so a player who jumps the gap lands
+    /// with room to jump the robot waiting there (a gap is about 4.2 long).
+    /// </summary>
+    public const float ExtremeRobotStandBack = 13f;
+
     public const float BoostCubeMass = 10f;
 
     /// <summary>Along the course from the portal's button to its laser: more than 1 s of travel, so a press in time opens the way.</summary>

@@ -5,10 +5,10 @@ namespace Quabstomp.Game.Tests.Course;
 /// <summary>Extreme: robots only, on a floor that goes on, so a player who jumps the gaps and the robots lasts.</summary>
 public sealed class ExtremeRunTests
 {
+    public static TheoryData<int> Seeds() => new(Enumerable.Range(1, 10));
+
     [Theory]
-    // Runs this simple bot lasts; on most others a robot hops up into its jump at the first gap.
-    [InlineData(4)]
-    [InlineData(6)]
+    [MemberData(nameof(Seeds))]
     public void A_bot_that_jumps_gaps_and_robots_lasts_a_minute_in_Extreme(int seed)
     {
         using var game = TestGame.StartRun(Levels.Extreme, seed, stored: (Keys.LvlUnlocked, Levels.Last + 1));
