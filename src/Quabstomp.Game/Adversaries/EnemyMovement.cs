@@ -276,10 +276,20 @@ public sealed class EnemyMovement : Behaviour
     float? FloorEndAhead(bool catchUp = true)
     {
         var front = Transform.Position + FootRay + new Vector3(-HalfWidth - 0.1f, 0f, 0f);
-        for (float ahead = 0f; ; ahead = MathF.Min(ahead + StandBackProbe, _standBack))
+        bool Ground(float ahead) => Launch.Physics.RaycastSolid(front - new Vector3(ahead, 0f, 0f), -Vector3.UnitY, FootRay.Y + StepDown, Owner, catchUp) is not null;
+        for (float ahead = 0f, last = 0f; ; last = ahead, ahead = MathF.Min(ahead + StandBackProbe, _standBack))
         {
-            var from = front - new Vector3(ahead, 0f, 0f);
-            if (Launch.Physics.RaycastSolid(from, -Vector3.UnitY, FootRay.Y + StepDown, Owner, catchUp) is null) return from.X;
+            if (!Ground(ahead))
+            {
+                // Between the last ray on the ground and this one: halved down to a tenth.
+                float on = last, off = ahead;
+                while (off - on > 0.1f)
+                {
+                    float mid = (on + off) / 2f;
+                    if (Ground(mid)) on = mid; else off = mid;
+                }
+                return front.X - off;
+            }
             if (ahead >= _standBack) return null;
         }
     }
