@@ -84,6 +84,7 @@ public static class Commands
         var levels = options.Level is { } only ? [only] : options.Levels.ToList();
         if (options.Level is { } one && !Quabstomp.Game.Flow.Levels.IsLevel(one) && one != Quabstomp.Game.Flow.Levels.Extreme)
             throw new SolverException($"report measures a level from 1 to 16 or Extreme (100), not {one}");
+        if (options.Level is not null && options.LevelsGiven) throw new SolverException("report takes --level N or --levels A-B, not both");
         if (options.Extreme && !levels.Contains(Quabstomp.Game.Flow.Levels.Extreme)) levels.Add(Quabstomp.Game.Flow.Levels.Extreme);
         var watch = Stopwatch.StartNew();
         string arguments = string.Join(' ', Environment.GetCommandLineArgs().Skip(1));

@@ -19,6 +19,11 @@ public sealed class RobotFloorTests
     [MemberData(nameof(EndlessSeeds))]
     public void In_endless_every_robot_stays_between_its_floor_and_the_ceiling_band(int seed) => PlayAndWatchRobots(level: 0, seed);
 
+    /// <summary>Extreme: the same floor, robots running ahead of it and waiting short of each floor's end.</summary>
+    [Theory]
+    [MemberData(nameof(EndlessSeeds))]
+    public void In_Extreme_every_robot_stays_between_its_floor_and_the_ceiling_band(int seed) => PlayAndWatchRobots(level: 100, seed);
+
     /// <summary>Levels: their own courses, and the robot clock on top.</summary>
     public sealed class InLevels
     {
