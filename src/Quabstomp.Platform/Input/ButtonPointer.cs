@@ -34,8 +34,8 @@ public sealed class ButtonPointer
     public Vector2 Position { get; private set; }
 
     /// <summary>
-    /// True from the first steering button pressed until a real pointer moves or presses: the
-    /// cursor is drawn only then, and only while the buttons steer.
+    /// True from the first steering button pressed (in a menu too) until a real pointer moves or
+    /// presses: the cursor is drawn only then, and only while the buttons steer.
     /// </summary>
     public bool InUse { get; private set; }
 
@@ -85,23 +85,21 @@ public sealed class ButtonPointer
         var direction = new Vector2(
             (touch.ButtonHeld(Right) ? 1 : 0) - (touch.ButtonHeld(Left) ? 1 : 0),
             (touch.ButtonHeld(Up) ? 1 : 0) - (touch.ButtonHeld(Down) ? 1 : 0));
-        if (!steers || pointerActed)
-        {
-            _heldFor = 0f;
-            Shown = steers && InUse;
-            return;
-        }
-
         bool directionPressed = touch.ButtonPressed(Up) || touch.ButtonPressed(Down) || touch.ButtonPressed(Left) || touch.ButtonPressed(Right);
-        if (!InUse)
+        // Taken up in a menu too, so a player who came to the field with the buttons finds the cursor there.
+        if (!InUse && !pointerActed && (directionPressed || pressWentDown))
         {
-            if (!directionPressed && !pressWentDown) { Shown = false; return; }
             InUse = true;
             Position = _pointerSeen ? input.PointerPosition : new Vector2(input.ScreenWidth / 2f, input.ScreenHeight / 2f);
             // The first press only shows where the cursor is; a held direction moves it from now on.
             pressWentDown = false;
         }
-        Shown = true;
+        Shown = steers && InUse && !pointerActed;
+        if (!Shown)
+        {
+            _heldFor = 0f;
+            return;
+        }
 
         var moved = Position;
         // Turning back on either axis starts slow again, so a cursor that went past a ball settles on it.

@@ -226,6 +226,10 @@ public sealed class GamepadPlayTests
         game.TapVirtualButton(UiFocus.Press);
         game.StepFrames(2);
         Assert.True(ConnectMode.Chosen(game.Launch), "Enter on CONNECT did not open the connect mode");
+        // Come with the keys: the cursor is there at once, in the middle, and the hint says how to play.
+        Assert.True(Cursor(game).Showing, "a player who came with the keys has no cursor on the field");
+        Assert.Equal(new Vector2(game.Launch.Input.ScreenWidth / 2f, game.Launch.Input.ScreenHeight / 2f), pad.Cursor);
+        Assert.Equal(ConnectHint.ButtonsText, game.Child("GUI Settings/Hint").Get<UiText>()!.Text);
         game.SettleIn();
 
         var (from, to) = (game.Balls()[0], game.Balls()[1]);
