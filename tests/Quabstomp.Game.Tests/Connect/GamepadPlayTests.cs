@@ -82,7 +82,7 @@ public sealed class GamepadPlayTests
         var (from, to) = (game.Balls()[0], game.Balls()[1]);
         Assert.True(pad.SteerOnto(from, Slack(game)), "the cursor never got onto the first ball");
         Assert.True(Cursor(game).Showing, "the cursor does not show while the gamepad steers it");
-        Assert.Equal(ConnectHint.ButtonsText, game.Child("GUI Settings/Hint").Get<UiText>()!.Text);
+        Assert.Equal("hold A or Space on a ball, steer onto another", game.Child("GUI Settings/Hint").Get<UiText>()!.Text);
 
         pad.A(true);
         game.StepFrames(1);
@@ -229,7 +229,7 @@ public sealed class GamepadPlayTests
         // Come with the keys: the cursor is there at once, in the middle, and the hint says how to play.
         Assert.True(Cursor(game).Showing, "a player who came with the keys has no cursor on the field");
         Assert.Equal(new Vector2(game.Launch.Input.ScreenWidth / 2f, game.Launch.Input.ScreenHeight / 2f), pad.Cursor);
-        Assert.Equal(ConnectHint.ButtonsText, game.Child("GUI Settings/Hint").Get<UiText>()!.Text);
+        Assert.Equal("hold A or Space on a ball, steer onto another", game.Child("GUI Settings/Hint").Get<UiText>()!.Text);
         game.SettleIn();
 
         var (from, to) = (game.Balls()[0], game.Balls()[1]);
