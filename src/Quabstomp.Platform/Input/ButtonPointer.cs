@@ -5,9 +5,9 @@ namespace Quabstomp.Platform.Input;
 /// <summary>
 /// The primary pointer steered by buttons, for a player without a mouse or a finger (a gamepad,
 /// the arrow keys). While the game lets it steer, the direction buttons (or, finer, a stick's
-/// tilt) move a cursor over the screen and a press button holds the pointer down at it. It adds pointer events to the frame, so
-/// a press, a drag and a release take the very path a mouse's do; a replay, which keeps the
-/// buttons, makes the same events again.
+/// tilt) move a cursor over the screen and a press button holds the pointer down at it. It adds
+/// pointer events to the frame, so a press, a drag and a release take the very path a mouse's
+/// do; a replay, which keeps the buttons, makes the same events again.
 /// </summary>
 public sealed class ButtonPointer
 {
