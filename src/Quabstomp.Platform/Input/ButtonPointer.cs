@@ -4,10 +4,10 @@ namespace Quabstomp.Platform.Input;
 
 /// <summary>
 /// The primary pointer steered by buttons, for a player without a mouse or a finger (a gamepad,
-/// the arrow keys). While the game lets it steer, the direction buttons move a cursor over the
-/// screen and a press button holds the pointer down at it. It adds pointer events to the frame, so
-/// a press, a drag and a release take the very path a mouse's do; a replay, which keeps the
-/// buttons, makes the same events again.
+/// the arrow keys). While the game lets it steer, the direction buttons (or, finer, a stick's
+/// tilt) move a cursor over the screen and a press button holds the pointer down at it. It adds
+/// pointer events to the frame, so a press, a drag and a release take the very path a mouse's
+/// do; a replay, which keeps the buttons, makes the same events again.
 /// </summary>
 public sealed class ButtonPointer
 {
@@ -34,8 +34,8 @@ public sealed class ButtonPointer
     public Vector2 Position { get; private set; }
 
     /// <summary>
-    /// True from the first steering button pressed until a real pointer moves or presses: the
-    /// cursor is drawn only then, and only while the buttons steer.
+    /// True from the first steering button pressed (in a menu too) until a real pointer moves or
+    /// presses: the cursor is drawn only then, and only while the buttons steer.
     /// </summary>
     public bool InUse { get; private set; }
 
@@ -82,28 +82,38 @@ public sealed class ButtonPointer
         }
 
         bool steers = Steers();
+        input.ListeningForStick = steers;
+        var stick = steers ? input.Stick : Vector2.Zero;
         var direction = new Vector2(
             (touch.ButtonHeld(Right) ? 1 : 0) - (touch.ButtonHeld(Left) ? 1 : 0),
             (touch.ButtonHeld(Up) ? 1 : 0) - (touch.ButtonHeld(Down) ? 1 : 0));
-        if (!steers || pointerActed)
+        bool directionPressed = touch.ButtonPressed(Up) || touch.ButtonPressed(Down) || touch.ButtonPressed(Left) || touch.ButtonPressed(Right)
+            || stick != Vector2.Zero;
+        // Taken up in a menu too, so a player who came to the field with the buttons finds the cursor there.
+        if (!InUse && !pointerActed && (directionPressed || pressWentDown))
         {
-            _heldFor = 0f;
-            Shown = steers && InUse;
-            return;
-        }
-
-        bool directionPressed = touch.ButtonPressed(Up) || touch.ButtonPressed(Down) || touch.ButtonPressed(Left) || touch.ButtonPressed(Right);
-        if (!InUse)
-        {
-            if (!directionPressed && !pressWentDown) { Shown = false; return; }
             InUse = true;
             Position = _pointerSeen ? input.PointerPosition : new Vector2(input.ScreenWidth / 2f, input.ScreenHeight / 2f);
             // The first press only shows where the cursor is; a held direction moves it from now on.
             pressWentDown = false;
         }
-        Shown = true;
+        Shown = steers && InUse && !pointerActed;
+        if (!Shown)
+        {
+            _heldFor = 0f;
+            return;
+        }
 
         var moved = Position;
+        float shorter = Math.Min(input.ScreenWidth, input.ScreenHeight);
+        if (stick != Vector2.Zero)
+        {
+            // The stick's tilt sets the speed (squared, so a small tilt is fine): it wins over the
+            // directions it also presses.
+            float tilt = Math.Min(1f, stick.Length());
+            moved += Vector2.Normalize(stick) * TopSpeed * tilt * tilt * shorter * seconds;
+            direction = Vector2.Zero;
+        }
         // Turning back on either axis starts slow again, so a cursor that went past a ball settles on it.
         if (direction == Vector2.Zero || direction.X * _lastDirection.X < 0f || direction.Y * _lastDirection.Y < 0f) _heldFor = 0f;
         _lastDirection = direction;
@@ -111,7 +121,7 @@ public sealed class ButtonPointer
         {
             _heldFor += seconds;
             float ramp = Math.Clamp(_heldFor / RampSeconds, 0f, 1f);
-            float speed = (StartSpeed + (TopSpeed - StartSpeed) * ramp) * Math.Min(input.ScreenWidth, input.ScreenHeight);
+            float speed = (StartSpeed + (TopSpeed - StartSpeed) * ramp) * shorter;
             moved += Vector2.Normalize(direction) * speed * seconds;
         }
         moved = Vector2.Clamp(moved, Vector2.Zero, new Vector2(input.ScreenWidth, input.ScreenHeight));

@@ -44,6 +44,14 @@ public sealed class GamepadPlayTests
             return MathF.Abs(off.X) <= slack && MathF.Abs(off.Y) <= slack;
         }
 
+        /// <summary>The left stick tilted toward a pixel, as a thumb eases off near it (full tilt from <paramref name="fullAt"/> pixels away).</summary>
+        public void TiltToward(Vector2 target, float fullAt)
+        {
+            var off = (target - Cursor) / fullAt;
+            if (off.LengthSquared() > 1f) off = Vector2.Normalize(off);
+            game.Queue(InputEvent.Stick(off.X, off.Y));
+        }
+
         public void LetGoOfDirections()
         {
             foreach (var direction in new[] { UiFocus.Up, UiFocus.Down, UiFocus.Left, UiFocus.Right }) Set(direction, false);
@@ -82,7 +90,7 @@ public sealed class GamepadPlayTests
         var (from, to) = (game.Balls()[0], game.Balls()[1]);
         Assert.True(pad.SteerOnto(from, Slack(game)), "the cursor never got onto the first ball");
         Assert.True(Cursor(game).Showing, "the cursor does not show while the gamepad steers it");
-        Assert.Equal(ConnectHint.ButtonsText, game.Child("GUI Settings/Hint").Get<UiText>()!.Text);
+        Assert.Equal("hold A or Space on a ball, steer onto another", game.Child("GUI Settings/Hint").Get<UiText>()!.Text);
 
         pad.A(true);
         game.StepFrames(1);
@@ -192,6 +200,7 @@ public sealed class GamepadPlayTests
         game.StepFrames(1);
         Assert.True(game.Require("GUI Settings").Get<ConnectPause>()!.Paused);
         Assert.False(Cursor(game).Showing, "the cursor shows over the pause panel");
+        Assert.False(game.Launch.Input.ListeningForStick, "the stick's tilt is still asked for over the pause panel");
         var before = pad.Cursor;
         game.TapVirtualButton(UiFocus.Down);
         game.StepFrames(1);
@@ -201,6 +210,7 @@ public sealed class GamepadPlayTests
         game.TapVirtualButton("Pause");
         game.StepFrames(1);
         Assert.True(Cursor(game).Showing, "the cursor did not come back when the field went on");
+        Assert.True(game.Launch.Input.ListeningForStick, "the field in play does not ask the host for the stick's tilt");
     }
 
     [Fact]
@@ -226,6 +236,10 @@ public sealed class GamepadPlayTests
         game.TapVirtualButton(UiFocus.Press);
         game.StepFrames(2);
         Assert.True(ConnectMode.Chosen(game.Launch), "Enter on CONNECT did not open the connect mode");
+        // Come with the keys: the cursor is there at once, in the middle, and the hint says how to play.
+        Assert.True(Cursor(game).Showing, "a player who came with the keys has no cursor on the field");
+        Assert.Equal(new Vector2(game.Launch.Input.ScreenWidth / 2f, game.Launch.Input.ScreenHeight / 2f), pad.Cursor);
+        Assert.Equal("hold A or Space on a ball, steer onto another", game.Child("GUI Settings/Hint").Get<UiText>()!.Text);
         game.SettleIn();
 
         var (from, to) = (game.Balls()[0], game.Balls()[1]);
@@ -278,5 +292,49 @@ public sealed class GamepadPlayTests
         Assert.Equal(3, again.Score());
         Assert.Equal(played.Balls().Select(b => b.Transform.Position), again.Balls().Select(b => b.Transform.Position));
         Assert.Equal(played.Launch.ButtonPointer.Position, again.Launch.ButtonPointer.Position);
+    }
+
+    [Fact]
+    public void The_stick_steers_finely_a_light_tilt_creeps_and_a_player_connects_with_it_alone()
+    {
+        using var game = ConnectField.Start();
+        game.SettleIn();
+        var pad = new Pad(game);
+
+        // A light tilt, short of what presses a direction, still moves the cursor, slowly.
+        game.Queue(InputEvent.Stick(0.3f, 0f));
+        game.StepFrames(1);
+        var start = pad.Cursor;
+        game.StepSeconds(0.5);
+        float light = pad.Cursor.X - start.X;
+        game.Queue(InputEvent.Stick(1f, 0f));
+        game.StepFrames(1);
+        start = pad.Cursor;
+        game.StepSeconds(0.25);
+        float full = pad.Cursor.X - start.X;
+        game.Queue(InputEvent.Stick(0f, 0f));
+        game.StepFrames(1);
+        float shorter = Math.Min(game.Launch.Input.ScreenWidth, game.Launch.Input.ScreenHeight);
+        // Creeping: well under the D-pad's slowest, 0.6 of the screen's shorter side a second.
+        Assert.InRange(light / 0.5f, 1f, 0.3f * shorter);
+        Assert.True(full / 0.25f > 1.5f * shorter, $"a full tilt moved the cursor only {full / 0.25f:0} pixels a second");
+
+        var (from, to) = (game.Balls()[0], game.Balls()[1]);
+        float reach = Slack(game) * 4f;
+        int frames = 0;
+        while (Vector2.Distance(pad.Cursor, game.OnScreen(from.Transform.Position)) > reach / 3f && frames++ < 180)
+        {
+            pad.TiltToward(game.OnScreen(from.Transform.Position), reach * 3f);
+            game.StepFrames(1);
+        }
+        pad.A(true);
+        game.StepFrames(1);
+        Assert.True(from.LineShown(), "A with the cursor steered by the stick onto a ball started no line");
+        for (frames = 0; frames < 180 && game.Score() == 0; frames++)
+        {
+            pad.TiltToward(game.OnScreen(to.Transform.Position), reach * 3f);
+            game.StepFrames(1);
+        }
+        Assert.Equal(1, game.Score());
     }
 }
