@@ -45,6 +45,20 @@ public sealed class LevelsFileTests
                 $"the courses take {track.Name} to last {track.Seconds:0.##} s, the game plays {game.Launch.Resources.Clip(track.Name).LengthSeconds:0.##} s");
     }
 
+    /// <summary>A course plays to its music: every piece comes on a beat of its track, or halfway between two.</summary>
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_piece_comes_on_a_beat_or_a_half_beat_of_its_track(int level)
+    {
+        var course = LevelCourseLibrary.Load(level);
+        foreach (var piece in course.Pieces)
+        {
+            double halfBeats = piece.Seconds / course.Track.SecondsPerBeat * 2;
+            Assert.True(Math.Abs(halfBeats - Math.Round(halfBeats)) < 1e-6,
+                $"level {level}: {piece.Piece.Template} (line {piece.Line}) comes at beat {halfBeats / 2:0.###} of {course.Track.Name}, off the beat");
+        }
+    }
+
     [Fact]
     public void Each_level_asks_at_least_as_much_a_minute_as_the_one_before()
     {
