@@ -10,7 +10,8 @@ namespace Quabstomp.Desktop;
 /// <summary>
 /// How long connect runs last at two window shapes, played headless on seeds 1 to
 /// <see cref="Seeds"/>: runs with no input at all, and runs of <see cref="ConnectBot"/>, which
-/// connects every pair as soon as it can. Bot runs stop at <see cref="BotLimitSeconds"/>.
+/// connects every pair as soon as it can, and of <see cref="ConnectPadBot"/>, which does the same
+/// with a gamepad's cursor. Bot runs stop at <see cref="BotLimitSeconds"/>.
 /// </summary>
 public static class ConnectBenchmark
 {
@@ -25,13 +26,18 @@ public static class ConnectBenchmark
         var idleMedians = new List<double>();
         foreach (var (width, height) in Sizes)
         {
-            var idle = Enumerable.Range(1, Seeds).Select(seed => Play(seed, width, height, bot: false)).ToList();
-            var bot = Enumerable.Range(1, Seeds).Select(seed => Play(seed, width, height, bot: true)).ToList();
+            var idle = Enumerable.Range(1, Seeds).Select(seed => Play(seed, width, height, Player.None)).ToList();
+            var bot = Enumerable.Range(1, Seeds).Select(seed => Play(seed, width, height, Player.Pointer)).ToList();
+            var pad = Enumerable.Range(1, Seeds).Select(seed => Play(seed, width, height, Player.Pad)).ToList();
             idleMedians.Add(Median(idle.Select(r => r.Seconds)));
             Console.WriteLine($"{width}x{height} no input: {Summary(idle.Select(r => r.Seconds))}");
             Console.WriteLine($"{width}x{height} bot:      {Summary(bot.Select(r => r.Seconds))}, " +
                               $"{bot.Count(r => r.Seconds >= BotLimitSeconds)} of {Seeds} reached {BotLimitSeconds:0} s, " +
                               $"median score {Median(bot.Select(r => (double)r.Score)):0}, lost to the gold spike {bot.Count(r => r.LostToGold)}");
+            Console.WriteLine($"{width}x{height} gamepad:  {Summary(pad.Select(r => r.Seconds))}, median score {Median(pad.Select(r => (double)r.Score)):0}, " +
+                              $"lost to the gold spike {pad.Count(r => r.LostToGold)}");
+            Console.WriteLine($"{width}x{height} gamepad:  from the middle onto the first ball {Spread(pad.Select(r => r.FirstReach))}; " +
+                              $"A down on a ball to the line on the other {Spread(pad.SelectMany(r => r.Drags))}");
         }
         double difference = Math.Abs(idleMedians[0] - idleMedians[1]) / Math.Max(idleMedians[0], idleMedians[1]);
         Console.WriteLine($"no-input medians differ by {difference * 100:0.0} %");
@@ -39,7 +45,9 @@ public static class ConnectBenchmark
     }
 
     /// <summary>One connect run from its first frame to the game-over panel (or the time limit).</summary>
-    static (double Seconds, int Score, bool LostToGold) Play(int seed, int width, int height, bool bot)
+    enum Player { None, Pointer, Pad }
+
+    static (double Seconds, int Score, bool LostToGold, double FirstReach, List<double> Drags) Play(int seed, int width, int height, Player who)
     {
         var persistence = new MemorySettingsPersistence(new SettingsSnapshot(
             new Dictionary<string, int> { [Keys.Tutorial] = 1 }, new Dictionary<string, float>()));
@@ -53,17 +61,20 @@ public static class ConnectBenchmark
         ConnectMode.Enter(host.Launch);
         host.StepFrame();                      // the reload: the field's first frame
 
-        var player = bot ? new ConnectBot(host) : null;
-        double limit = bot ? BotLimitSeconds : IdleLimitSeconds;
+        var pointerBot = who == Player.Pointer ? new ConnectBot(host) : null;
+        var padBot = who == Player.Pad ? new ConnectPadBot(host) : null;
+        double limit = who == Player.None ? IdleLimitSeconds : BotLimitSeconds;
         int frames = 0;
         while (frames * host.FrameTime < limit && !ConnectBot.RunOver(host.Launch))
         {
-            player?.Act();
+            pointerBot?.Act();
+            padBot?.Act();
             host.StepFrame();
             frames++;
         }
         bool gold = host.Launch.Scene.FindAllWithTag("Spike").Any(s => s.Get<SpikeBounce>() is { HitBall: true });
-        return (frames * host.FrameTime, host.Launch.Settings.GetInt(Keys.Score), gold);
+        return (frames * host.FrameTime, host.Launch.Settings.GetInt(Keys.Score), gold,
+            padBot?.ReachSeconds.FirstOrDefault() ?? 0, padBot?.DragSeconds ?? []);
     }
 
     static string Summary(IEnumerable<double> seconds)
@@ -71,6 +82,15 @@ public static class ConnectBenchmark
         var list = seconds.ToList();
         return string.Create(CultureInfo.InvariantCulture,
             $"median {Median(list):0.00} s (min {list.Min():0.00}, max {list.Max():0.00}) over {list.Count} seeds");
+    }
+
+    /// <summary>Median, 95th percentile and longest of a set of times.</summary>
+    static string Spread(IEnumerable<double> seconds)
+    {
+        var sorted = seconds.Order().ToList();
+        if (sorted.Count == 0) return "none";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"median {Median(sorted):0.00} s, 95 % within {sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * 0.95))]:0.00} s, at most {sorted[^1]:0.00} s ({sorted.Count})");
     }
 
     static double Median(IEnumerable<double> values)

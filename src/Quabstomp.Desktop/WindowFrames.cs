@@ -117,6 +117,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         var events = new List<InputEvent>();
         FollowStoredKeys(events);
         _input.ReportEveryKey = launch.Input.ListeningForAnyKey;
+        _input.ReportStick = launch.Input.ListeningForStick;
         bool paused = _mayPause && (!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
         if (paused && !_paused) _input.ReleaseAll(events);
         if (!paused && _paused) _input.IgnorePointerUntilReleased();

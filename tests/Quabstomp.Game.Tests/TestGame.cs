@@ -73,6 +73,16 @@ public sealed class TestGame : IDisposable
 
     public void StepFrames(int count) => _host.StepFrames(count);
 
+    /// <summary>When set, every frame from now on is appended to it, as a replay.</summary>
+    public Replay? Recording
+    {
+        get => _host.Recording;
+        set => _host.Recording = value;
+    }
+
+    /// <summary>Plays a replay's frames from here on.</summary>
+    public void Play(Replay replay) => _host.Play(replay);
+
     /// <summary>One frame that lasts <paramref name="seconds"/> of real time.</summary>
     public void StepFrame(float seconds) => _host.StepFrame(seconds);
 

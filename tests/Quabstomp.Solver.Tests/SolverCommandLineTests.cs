@@ -15,6 +15,8 @@ public sealed class SolverCommandLineTests
     [InlineData(new[] { "report", "--levels", "5-2" }, "--levels 5-2 runs backwards")]
     [InlineData(new[] { "report", "--levels", "1-20" }, "--levels takes a whole number from 1 to 16")]
     [InlineData(new[] { "report", "--threads", "many" }, "--threads takes a whole number")]
+    [InlineData(new[] { "report", "--level", "0" }, "report measures a level from 1 to 16 or Extreme (100), not 0")]
+    [InlineData(new[] { "report", "--level", "100", "--levels", "1-4" }, "report takes --level N or --levels A-B, not both")]
     [InlineData(new[] { "robots", "--level", "100" }, "robots takes a level from 1 to 16")]
     [InlineData(new[] { "trace", "--level", "1", "--replay", "/no/such/file.replay" }, "file.replay")]
     public void A_bad_command_line_is_one_line_and_code_2(string[] args, string says)

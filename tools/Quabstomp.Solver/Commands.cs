@@ -8,7 +8,7 @@ public static class Commands
 {
     const string Usage = "usage: quabstomp-solver solve --level N [--seed S] [--seconds T] [--tolerance F] [--out FILE] [--threads J]"
         + " | prove [--levels A-B] [--seed S] [--tolerance F] [--threads J]"
-        + " | bench [--levels A-B] [--threads J] | report [--levels A-B] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--tolerance F] [--no-slams] [--threads J] [--out FILE] [--proofs DIR]"
+        + " | bench [--levels A-B] [--threads J] | report [--levels A-B | --level N] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--tolerance F] [--no-slams] [--threads J] [--out FILE] [--proofs DIR]"
         + " | trace --level N [--replay FILE] | robots --level N [--seeds K] | speed [--level N]";
 
     public static int Run(string[] args)
@@ -80,8 +80,12 @@ public static class Commands
     /// <summary>Solves and measures every level on a run of seeds; prints the table, and writes it into a page with --out.</summary>
     static int Report(Options options)
     {
-        var levels = options.Levels.ToList();
-        if (options.Extreme) levels.Add(Quabstomp.Game.Flow.Levels.Extreme);
+        // --level N measures that one alone (100: Extreme); --levels A-B with --extreme adds Extreme after them.
+        var levels = options.Level is { } only ? [only] : options.Levels.ToList();
+        if (options.Level is { } one && !Quabstomp.Game.Flow.Levels.IsLevel(one) && one != Quabstomp.Game.Flow.Levels.Extreme)
+            throw new SolverException($"report measures a level from 1 to 16 or Extreme (100), not {one}");
+        if (options.Level is not null && options.LevelsGiven) throw new SolverException("report takes --level N or --levels A-B, not both");
+        if (options.Extreme && !levels.Contains(Quabstomp.Game.Flow.Levels.Extreme)) levels.Add(Quabstomp.Game.Flow.Levels.Extreme);
         var watch = Stopwatch.StartNew();
         string arguments = string.Join(' ', Environment.GetCommandLineArgs().Skip(1));
         var report = new FairnessReport(levels, options.Seed ?? 1, options.Seeds, options.Variants, options.Threads, options.MostRuns)

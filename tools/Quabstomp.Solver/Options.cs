@@ -20,6 +20,9 @@ public sealed class Options
     public int MostRuns { get; private set; } = 400;
     public IReadOnlyList<int> Levels { get; private set; } = Enumerable.Range(1, 16).ToList();
 
+    /// <summary>True when the command line named the levels with --levels, not left them all.</summary>
+    public bool LevelsGiven { get; private set; }
+
     public Options WithOut(string folder)
     {
         var copy = (Options)MemberwiseClone();
@@ -42,7 +45,7 @@ public sealed class Options
                 case "--out": options.Out = Value(); break;
                 case "--replay": options.Replay = Value(); break;
                 case "--proofs": options.Proofs = Value(); break;
-                case "--levels": options.Levels = Range(name, Value()); break;
+                case "--levels": options.Levels = Range(name, Value()); options.LevelsGiven = true; break;
                 case "--extreme": options.Extreme = true; break;
                 case "--no-slams": options.Slams = false; break;
                 case "--tolerance": options.Tolerance = Int(name, Value(), 0, 10); break;

@@ -1,3 +1,4 @@
+using Quabstomp.Game.Flow;
 using Quabstomp.Game.Player;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
@@ -56,6 +57,8 @@ public sealed class ReactivePlayer
 
         float x = player.Transform.Position.X, y = player.Transform.Position.Y;
         double shift = (LeadShift + BaseLead) / 60.0;
+        // Endless and Extreme lay their floor in segments with gaps between; a level's floor is its course's.
+        if (Levels.IsEndlessMode(trial.Level) && FloorEndsIn(trial, x, y) is > 0.05 and var gapIn && gapIn < GapLead + shift) return PlayerAction.Jump;
         foreach (var piece in trial.Launch.Scene.ActiveObjects())
         {
             if (piece.IsDestroyed || !piece.Name.EndsWith("(Clone)", StringComparison.Ordinal)) continue;
@@ -97,6 +100,24 @@ public sealed class ReactivePlayer
         "MusicCubeTop" or "MusicCubeTop2" when playerY < 0.6f => (0.15, 0.25, false),
         _ => (-1, -1, false),
     };
+
+    /// <summary>How long before the end of its floor passes under it the player jumps a gap: it lands some way past the gap's far side.</summary>
+    const double GapLead = 0.3;
+
+    /// <summary>Seconds until the end of the floor the player stands on passes under it, if it stands on one.</summary>
+    static double? FloorEndsIn(LevelTrial trial, float x, float y)
+    {
+        const float PlayerHalf = 0.3f;
+        foreach (var floor in trial.Launch.Scene.ActiveObjects())
+        {
+            if (floor.Tag != "Floor" || floor.Get<BoxCollider>() is not { } box) continue;
+            var centre = floor.Transform.Position + box.Center * floor.Transform.LossyScale;
+            var half = box.Size * floor.Transform.LossyScale / 2f;
+            if (x < centre.X - half.X || x > centre.X + half.X || MathF.Abs(y - PlayerHalf - (centre.Y + half.Y)) > 0.2f) continue;
+            return (centre.X + half.X - x) / CourseSpeed;
+        }
+        return null;
+    }
 
     /// <summary>A robot hops only from the ground and a hop outlasts 1 s, so on its own it hops every 2 s.</summary>
     const double RobotBeat = 2.0;

@@ -30,6 +30,19 @@ public sealed class DeviceInput
     /// </summary>
     public bool ReportEveryKey { get; set; }
 
+    /// <summary>
+    /// While the game steers a pointer with the buttons, the left stick's tilt is reported too
+    /// (<see cref="InputEvent.Stick"/>), past a dead zone and in steps of <see cref="StickStep"/>, as it changes.
+    /// </summary>
+    public bool ReportStick { get; set; }
+
+    /// <summary>A tilt under this (of full travel) is a resting thumb; above it the tilt is rescaled from 0.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    public const float StickStep = 0.05f;
+
+    Vector2 _stickSent;
+
     /// <summary>Takes a new table (the player rebound a key): what the old one held goes up first.</summary>
     public void Rebind(IReadOnlyList<InputBinding> bindings, List<InputEvent> events)
     {
@@ -64,7 +77,31 @@ public sealed class DeviceInput
             }
         }
         if (ReportEveryKey) ReportKeys(devices, keysPressed, events);
+        PollStick(devices, events);
         PollPointer(devices, events);
+    }
+
+    /// <summary>The most tilted left stick of the pads, reported when its step changes; back to rest when no longer asked for.</summary>
+    void PollStick(IInputDevices devices, List<InputEvent> events)
+    {
+        var tilt = Vector2.Zero;
+        if (ReportStick)
+            for (int pad = 0; pad < Gamepads; pad++)
+            {
+                if (!devices.GamepadAvailable(pad)) continue;
+                var raw = new Vector2(devices.GamepadAxis(pad, (int)Raylib_cs.GamepadAxis.LeftX), -devices.GamepadAxis(pad, (int)Raylib_cs.GamepadAxis.LeftY));
+                if (raw.LengthSquared() > tilt.LengthSquared()) tilt = raw;
+            }
+        float length = tilt.Length();
+        var stick = Vector2.Zero;
+        if (length > StickDeadZone)
+        {
+            var rescaled = tilt / length * Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+            stick = new Vector2(MathF.Round(rescaled.X / StickStep) * StickStep, MathF.Round(rescaled.Y / StickStep) * StickStep);
+        }
+        if (stick == _stickSent) return;
+        _stickSent = stick;
+        events.Add(InputEvent.Stick(stick.X, stick.Y));
     }
 
     /// <summary>Every key the game knows that went down since the last poll, in the order pressed.</summary>
@@ -84,6 +121,11 @@ public sealed class DeviceInput
             events.Add(InputEvent.ButtonUp(button));
         _holders.Clear();
         _down.Clear();
+        if (_stickSent != Vector2.Zero)
+        {
+            _stickSent = Vector2.Zero;
+            events.Add(InputEvent.Stick(0f, 0f));
+        }
         if (_pointerDown)
         {
             var at = _lastPointer ?? Vector2.Zero;

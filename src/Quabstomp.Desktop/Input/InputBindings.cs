@@ -1,4 +1,5 @@
 using System.Text;
+using Quabstomp.Game.Player;
 using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.UI;
@@ -95,7 +96,27 @@ public static class InputBindings
             int column = binding.Device switch { InputDevice.Keyboard => 0, InputDevice.Gamepad => 1, _ => 2 };
             row.Inputs[column].Add(binding.Device == InputDevice.Mouse ? $"Mouse {binding.InputName.ToLowerInvariant()}" : binding.InputName);
         }
-        return rows.Select(r => (r.Action, string.Join(", ", r.Inputs[0]), string.Join(", ", r.Inputs[1]), string.Join(", ", r.Inputs[2]))).ToList();
+        var table = rows.Select(r => (r.Action, string.Join(", ", r.Inputs[0]), string.Join(", ", r.Inputs[1]), string.Join(", ", r.Inputs[2]))).ToList();
+        int afterMenu = table.FindIndex(r => r.Action == UiFocus.Press) + 1;
+        table.InsertRange(afterMenu > 0 ? afterMenu : table.Count, FieldRows(bindings ?? All));
+        return table;
+    }
+
+    /// <summary>
+    /// The connect field's crosshair, steered by the menu directions and pressed by Jump and
+    /// MenuPress: no bindings of their own, so the rows say which inputs give them there.
+    /// </summary>
+    static IEnumerable<(string Action, string Keyboard, string Gamepad, string Pointer)> FieldRows(IReadOnlyList<InputBinding> bindings)
+    {
+        string[] directions = [UiFocus.Up, UiFocus.Down, UiFocus.Left, UiFocus.Right];
+        string[] presses = [PlayerMovement.JumpButton, UiFocus.Press];
+        string Inputs(string[] buttons, InputDevice device, bool withoutDirection = false) => string.Join(", ", bindings
+            .Where(b => b.Device == device && b.Kind is BindingKind.Button or BindingKind.Stick && buttons.Contains(b.Button))
+            // "D-pad up" and "D-pad down" are one "D-pad".
+            .Select(b => withoutDirection && b.InputName.LastIndexOf(' ') is int space and > 0 ? b.InputName[..space] : b.InputName)
+            .Distinct());
+        yield return ("Connect field: move the crosshair", Inputs(directions, InputDevice.Keyboard), Inputs(directions, InputDevice.Gamepad, withoutDirection: true), "");
+        yield return ("Connect field: hold the crosshair down (drag)", Inputs(presses, InputDevice.Keyboard), Inputs(presses, InputDevice.Gamepad), "");
     }
 
     /// <summary>The table as docs/controls.md carries it.</summary>

@@ -63,6 +63,9 @@ public sealed class EnemyMovement : Behaviour
     /// <summary>The speed along the course of what the robot last stood on.</summary>
     float _groundSpeed;
 
+    /// <summary>How far behind its floor's end the robot stops gaining on the course: 0 at the end itself.</summary>
+    float _standBack;
+
     /// <summary>Came in over no floor: holds its height, without gravity, until a floor is under it.</summary>
     bool _holding;
 
@@ -70,10 +73,15 @@ public sealed class EnemyMovement : Behaviour
     {
         _body = Owner.Get<Rigidbody>() ?? throw new InvalidOperationException($"robot \"{Owner.Name}\" has no physics body to hop with");
         _push = Owner.Get<Forwardpush>();
-        if (_push is not null && Settings.GetInt(Keys.LvlSelected) == Levels.Extreme) _push.forwardMovementSpeed *= AdversaryTemplates.ExtremeRobotLead;
+        if (_push is not null && Settings.GetInt(Keys.LvlSelected) == Levels.Extreme)
+        {
+            _push.forwardMovementSpeed *= AdversaryTemplates.ExtremeRobotLead;
+            _standBack = AdversaryTemplates.ExtremeRobotStandBack;
+        }
         _ownSpeed = _push?.forwardMovementSpeed ?? 0f;
         // Before any physics step: a robot inside a raised slab would be pushed out through its bottom.
-        if (!ComeInOnFloor() && !StandOnFloorUnder()) Hold();
+        if (ComeInOnFloor()) StepBackFromFloorEnd();
+        else if (!StandOnFloorUnder()) Hold();
     }
 
     protected override void OnStart()
@@ -92,7 +100,11 @@ public sealed class EnemyMovement : Behaviour
         {
             _body.Velocity = _body.Velocity with { Y = 0f };
             // The world catches up first: a floor made since the last step must lift the robot before that floor's first step.
-            if (StandOnFloorUnder()) Release();
+            if (StandOnFloorUnder())
+            {
+                Release();
+                StepBackFromFloorEnd();
+            }
             return;
         }
         KeepToFloor();
@@ -246,6 +258,45 @@ public sealed class EnemyMovement : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// A robot that gains on the course and came in (or had a floor slide under it) nearer that
+    /// floor's end than it may go is moved back to that line. Both happen far ahead, past the
+    /// view's edge; the robot would otherwise ride the end into the stretch where the player
+    /// lands from the gap.
+    /// </summary>
+    void StepBackFromFloorEnd()
+    {
+        if (_standBack <= 0f || FloorEndAhead() is not { } end) return;
+        var feet = Transform.Position;
+        var back = feet with { X = end + _standBack + HalfWidth + 0.1f };
+        if (FootprintTop(back) is { } top) Transform.Position = back with { Y = top };
+    }
+
+    /// <summary>Where the ground under the robot's front gives out within <see cref="_standBack"/> ahead of it (a gap's near side), if it does.</summary>
+    float? FloorEndAhead(bool catchUp = true)
+    {
+        var front = Transform.Position + FootRay + new Vector3(-HalfWidth - 0.1f, 0f, 0f);
+        bool Ground(float ahead) => Launch.Physics.RaycastSolid(front - new Vector3(ahead, 0f, 0f), -Vector3.UnitY, FootRay.Y + StepDown, Owner, catchUp) is not null;
+        for (float ahead = 0f, last = 0f; ; last = ahead, ahead = MathF.Min(ahead + StandBackProbe, _standBack))
+        {
+            if (!Ground(ahead))
+            {
+                // Between the last ray on the ground and this one: halved down to a tenth.
+                float on = last, off = ahead;
+                while (off - on > 0.1f)
+                {
+                    float mid = (on + off) / 2f;
+                    if (Ground(mid)) on = mid; else off = mid;
+                }
+                return front.X - off;
+            }
+            if (ahead >= _standBack) return null;
+        }
+    }
+
+    /// <summary>Steps between the rays that look for a floor's end ahead: narrower than any gap between segments.</summary>
+    const float StandBackProbe = 1.5f;
+
     void Hold()
     {
         _holding = true;
@@ -263,7 +314,7 @@ public sealed class EnemyMovement : Behaviour
     /// <summary>
     /// Where the ground ahead ends (nothing solid under its front, not even far down), a robot
     /// goes no faster than what it last stood on, on the ground and in a hop: it never walks or
-    /// hops off into a gap.
+    /// hops off into a gap. Where robots gain on the course they stop that much further back.
     /// </summary>
     void KeepToFloor()
     {
@@ -272,8 +323,7 @@ public sealed class EnemyMovement : Behaviour
         // The world as the last step left it: cheap enough for every step.
         if (Launch.Physics.RaycastSolid(feet + FootRay, -Vector3.UnitY, FootRay.Y + FootReach, Owner, catchUp: false) is { } under)
             _groundSpeed = under.Collider.AttachedBody?.Velocity.X ?? 0f;
-        var front = feet + FootRay + new Vector3(-HalfWidth - 0.1f, 0f, 0f);
-        bool groundAhead = Launch.Physics.RaycastSolid(front, -Vector3.UnitY, FootRay.Y + StepDown, Owner, catchUp: false) is not null;
+        bool groundAhead = FloorEndAhead(catchUp: false) is null;
         _push.forwardMovementSpeed = groundAhead ? _ownSpeed : _groundSpeed;
     }
 

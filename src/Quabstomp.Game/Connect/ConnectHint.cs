@@ -13,6 +13,14 @@ public sealed class ConnectHint : Behaviour
 {
     public const string Text = "drag a line from one ball to another";
 
+    /// <summary>The same for a player whose gamepad or arrow keys steer the cursor, with the first key of their Jump.</summary>
+    public static string ButtonsText(Quabstomp.Game.Settings.KeyBindings keys) =>
+        $"hold A or {(keys.KeysOf(Player.PlayerMovement.JumpButton) is { Count: > 0 } jump ? Platform.Input.KeyNames.Of(jump[0]) : "Enter")} on a ball, steer onto another";
+
+    string _buttonsText = "";
+
+    protected override void OnCreate() => _buttonsText = ButtonsText(Quabstomp.Game.Settings.KeyBindings.Read(Launch.Settings));
+
     /// <summary>Room kept round a ball, in world units from its centre: its ring and a little more.</summary>
     const float BallReach = 0.7f;
 
@@ -40,6 +48,8 @@ public sealed class ConnectHint : Behaviour
         Showing = !Covers(_place, balls);
         if (Owner.Get<UiText>() is { } text)
         {
+            string wanted = Launch.ButtonPointer.Shown ? _buttonsText : Text;
+            if (text.Text != wanted) text.Text = wanted;
             if (_alpha < 0f) _alpha = text.Color.A;
             text.Color = text.Color.WithAlpha(Showing ? _alpha : 0f);
         }

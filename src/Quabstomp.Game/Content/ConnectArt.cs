@@ -16,6 +16,7 @@ public static class ConnectArt
     public const string Box = "Connect Box";
     public const string Hexagon = "Connect Hexagon";
     public const string Fill = "Connect Fill";
+    public const string Cursor = "Connect Cursor";
 
     public static void Register(ResourceLibrary resources)
     {
@@ -24,6 +25,7 @@ public static class ConnectArt
         resources.AddTexture(Draw(Box, 128, 128, BoxShade));
         resources.AddTexture(Draw(Hexagon, 256, 256, HexagonShade));
         resources.AddTexture(Draw(Fill, 4, 4, (_, _, _) => 1f));
+        resources.AddTexture(Draw(Cursor, 128, 128, CursorShade));
     }
 
     /// <summary>Alpha of a point of the picture, x and y from -1 to 1 with y up; <paramref name="pixel"/> is one pixel in those units.</summary>
@@ -55,6 +57,19 @@ public static class ConnectArt
     }
 
     static float RingShade(float x, float y, float pixel) => Stroke(MathF.Sqrt(x * x + y * y) - 0.86f, pixel, 0.14f, 0.16f);
+
+    /// <summary>A crosshair, unlike anything on the field: a thin ring, four ticks outside it and a dot at the point that presses.</summary>
+    static float CursorShade(float x, float y, float pixel)
+    {
+        float r = MathF.Sqrt(x * x + y * y);
+        float ring = Stroke(r - 0.5f, pixel, 0.1f, 0f);
+        float ax = MathF.Abs(x), ay = MathF.Abs(y);
+        // Along an axis, from just outside the ring to the edge.
+        float tickX = ay < 0.05f && ax > 0.66f && ax < 0.96f ? Stroke(ay - 0.05f, pixel, 0.02f, 1f) : 0f;
+        float tickY = ax < 0.05f && ay > 0.66f && ay < 0.96f ? Stroke(ax - 0.05f, pixel, 0.02f, 1f) : 0f;
+        float dot = Stroke(r - 0.09f, pixel, 0.04f, 1f);
+        return MathF.Max(MathF.Max(ring, dot), MathF.Max(tickX, tickY));
+    }
 
     static float BoxShade(float x, float y, float pixel) => Stroke(MathF.Max(MathF.Abs(x), MathF.Abs(y)) - 0.93f, pixel, 0.06f, 0f);
 

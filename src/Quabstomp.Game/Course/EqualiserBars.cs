@@ -47,8 +47,14 @@ public sealed class EqualiserBars : Behaviour
         }
     }
 
+    bool _placed;
+
     protected override void OnFrame()
     {
+        // A stopped clock (a pause) holds the bars where they stand, like everything else: a song
+        // whose samples are done during the pause would otherwise switch them to its bands at once.
+        if (Time.FrameTime <= 0f && _placed) return;
+        _placed = true;
         var music = Launch.MainCamera?.Owner.Get<AudioSource>();
         float loudness = Loudness(music);
         bool heard = loudness > 0f && ReadMusic(music!);

@@ -25,8 +25,18 @@ public static class AdversaryTemplates
     /// </summary>
     public const float RobotSpeed = CourseTemplates.CourseSpeed;
 
-    /// <summary>In Extreme robots run ahead of the course, a quarter faster, and hop what they catch up with.</summary>
-    public const float ExtremeRobotLead = 1.25f;
+    /// <summary>
+    /// In Extreme robots run ahead of the course, half again as fast (13.5 a second: a robot is
+    /// in view for 0.9 s before it reaches the player), and hop what they catch up with.
+    /// </summary>
+    public const float ExtremeRobotLead = 1.5f;
+
+    /// <summary>
+    /// How far behind its floor's end a robot that runs ahead stops gaining and rides along,
+    /// hopping on its beat: with the gap before that end (4.2 long) the robot is met 1.5 s after
+    /// the gap, on its own. A player who jumps the gap lands before it and jumps it next.
+    /// </summary>
+    public const float ExtremeRobotStandBack = 9f;
 
     public const float BoostCubeMass = 10f;
 

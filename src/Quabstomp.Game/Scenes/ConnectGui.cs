@@ -29,6 +29,8 @@ public static class ConnectGui
 
         var pause = gui.Add(new ConnectPause());
         launch.Focus.RunTakesInput = () => pause.Playing;
+        // While the field is played the menu keys steer a pointer of their own over it instead.
+        launch.ButtonPointer.Steers = () => pause.Playing;
         SeeThrough(UiKit.Button(gui, "Pause Button", "PAUSE", UiRect.At(1f, 1f, 220, 80, offsetX: -140, offsetY: -70), pause.Toggle, Neon.Cyan, captionSize: 36));
         PausePanel(gui, launch, pause);
         RetryPanel(gui, launch);

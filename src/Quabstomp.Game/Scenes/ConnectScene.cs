@@ -70,6 +70,17 @@ public static class ConnectScene
         camera.Get<ConnectRun>()!.BouncingSpike = bouncer;
 
         scene.Add(ConnectGui.Build(launch));
+        scene.Add(Cursor(resources));
+    }
+
+    /// <summary>Where the gamepad's or the arrow keys' pointer is, drawn only while they steer it.</summary>
+    static SceneObject Cursor(Platform.Resources.ResourceLibrary resources)
+    {
+        var cursor = new SceneObject("Button Cursor");
+        cursor.Add(new SpriteRenderer { Texture = resources.Texture(Content.ConnectArt.Cursor), Color = Neon.Gold, Billboard = false, Size = new Vector2(ButtonCursor.Size), Enabled = false });
+        cursor.Add(new SpriteRenderer { Color = Neon.Gold.WithAlpha(0.3f), Billboard = false, Size = new Vector2(ButtonCursor.Size * 1.4f), Enabled = false });
+        cursor.Add(new ButtonCursor());
+        return cursor;
     }
 
     static SceneObject Camera()

@@ -4,6 +4,7 @@ using Quabstomp.Game.Player;
 using Quabstomp.Platform.Animation;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
+using Quabstomp.Platform.UI;
 
 namespace Quabstomp.Game.Scenes;
 
@@ -25,6 +26,8 @@ public static class GameScene
         PowerTemplates.Register(resources);
         ConnectTemplates.Register(resources);
         LevelsSection.ReportBrokenCourses(launch.Options.Notice);
+        // Where the buttons steer the pointer, A, Space (Jump) and Enter hold it down.
+        launch.ButtonPointer.PressButtons = [Player.PlayerMovement.JumpButton, UiFocus.Press];
     }
 
     public static void Build(Launch launch)
@@ -49,6 +52,7 @@ public static class GameScene
         var controller = camera.Get<gamemanager>()!;
         // The menu keys move a focus over the buttons except while a run is played.
         launch.Focus.RunTakesInput = () => controller.RunPlayed;
+        launch.ButtonPointer.Steers = () => false;
         var cameraAnimator = camera.Get<Animator>()!;
 
         // Before the level containers, so a lookup of "1" or "2" finds the life icons.

@@ -59,6 +59,12 @@ public sealed class Launch : IDisposable
     /// <summary>The keyboard and gamepad focus of the UI's buttons.</summary>
     public UiFocus Focus { get; } = new();
 
+    /// <summary>The primary pointer steered by buttons, where the game lets it (a field played with a gamepad).</summary>
+    public ButtonPointer ButtonPointer { get; } = new();
+
+    readonly List<InputEvent> _madeEvents = new();
+    readonly List<InputEvent> _frameEvents = new();
+
     bool MenuButtonPressed()
     {
         foreach (var name in UiFocus.Buttons)
@@ -98,9 +104,20 @@ public sealed class Launch : IDisposable
 
         Input.Touch.Now = Clock.UnscaledTime;
         Input.BeginFrame(events);
+        // The steered pointer's events come from the buttons in the recorded events: a replay makes them again.
+        _madeEvents.Clear();
+        ButtonPointer.Update(Input, Clock.UnscaledFrameTime, events, _madeEvents);
+        IReadOnlyList<InputEvent> pointerEvents = events;
+        if (_madeEvents.Count > 0)
+        {
+            _frameEvents.Clear();
+            _frameEvents.AddRange(events);
+            _frameEvents.AddRange(_madeEvents);
+            pointerEvents = _frameEvents;
+        }
         // Hovering is only drawn: a replay for a rewind needs the UI only where a press goes down or up.
         if (!Rewinding || Input.PointerWentDown || Input.PointerWentUp || MenuButtonPressed()) UiInput.Dispatch(this, events);
-        Input.ApplyToZones(events);
+        Input.ApplyToZones(pointerEvents);
         if (Input.PointerWentDown && !Input.PointerTakenByUi) Physics.DispatchPointerPress();
         stages?.Lap(FrameStages.Input);
 

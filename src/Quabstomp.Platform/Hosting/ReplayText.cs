@@ -44,6 +44,7 @@ public static class ReplayText
         InputEventKind.ButtonUp => $"button-up {e.Name}",
         InputEventKind.KeyPress => $"key {e.Key}",
         InputEventKind.Resize => $"resize {(int)e.Position.X} {(int)e.Position.Y}",
+        InputEventKind.Stick => $"stick {F(e.Position.X)} {F(e.Position.Y)}",
         _ => throw new ArgumentOutOfRangeException(nameof(e)),
     };
 
@@ -148,13 +149,18 @@ public static class ReplayText
                     CheckSize(w, h, "resize", Fail);
                     currentEvents.Add(InputEvent.Resize(w, h));
                     break;
+                case "stick":
+                    float sx = Float(parts, 2, 4, Fail), sy = Float(parts, 3, 4, Fail);
+                    if (!(sx >= -1f && sx <= 1f && sy >= -1f && sy <= 1f)) throw Fail("a stick's tilt must be between -1 and 1 on each axis");
+                    currentEvents.Add(InputEvent.Stick(sx, sy));
+                    break;
                 case "key":
                     if (parts.Length != 3 || !Enum.GetNames<Key>().Contains(parts[2]) || !Enum.TryParse<Key>(parts[2], ignoreCase: false, out var key))
                         throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected a key name such as Space, Escape, Enter, F1, A or LeftShift)");
                     currentEvents.Add(InputEvent.KeyPress(key));
                     break;
                 default:
-                    throw Fail($"unknown event \"{kind}\" (expected frame-time, pointer-down, pointer-up, pointer-move, button-down, button-up, key or resize)");
+                    throw Fail($"unknown event \"{kind}\" (expected frame-time, pointer-down, pointer-up, pointer-move, button-down, button-up, stick, key or resize)");
             }
         }
         if (!sawHeader) throw new ReplayFormatException($"{fileName}:1: empty file; expected the header \"{Replay.Header}\"");

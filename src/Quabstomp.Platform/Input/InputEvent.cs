@@ -11,11 +11,13 @@ public enum InputEventKind
     ButtonUp,
     KeyPress,
     Resize,
+    Stick,
 }
 
 /// <summary>
 /// One input event of a frame, as a host reports it and a replay stores it. Pointer positions are
-/// pixels with y from the bottom of the screen; a resize carries the new size in Position.
+/// pixels with y from the bottom of the screen; a resize carries the new size in Position, a stick
+/// its tilt (each axis -1 to 1, y up).
 /// </summary>
 public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, string Name = "", Key Key = Key.Space)
 {
@@ -26,4 +28,5 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
     public static InputEvent ButtonUp(string name) => new(InputEventKind.ButtonUp, Name: name);
     public static InputEvent KeyPress(Key key) => new(InputEventKind.KeyPress, Key: key);
     public static InputEvent Resize(int width, int height) => new(InputEventKind.Resize, new Vector2(width, height));
+    public static InputEvent Stick(float x, float y) => new(InputEventKind.Stick, new Vector2(x, y));
 }

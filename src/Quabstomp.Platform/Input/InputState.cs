@@ -45,6 +45,15 @@ public sealed class InputState
     /// </summary>
     public bool ListeningForAnyKey { get; set; }
 
+    /// <summary>
+    /// Set by the launch while the buttons steer the pointer: hosts then report the left stick's
+    /// tilt as it changes (<see cref="Stick"/>), which steers it finer than the four directions.
+    /// </summary>
+    public bool ListeningForStick { get; internal set; }
+
+    /// <summary>The left stick's tilt as last reported, each axis -1 to 1 with y up; zero while not reported.</summary>
+    public Vector2 Stick { get; private set; }
+
     /// <summary>The primary pointer went down this frame and no UI button took it.</summary>
     public bool PrimaryPressed => PointerWentDown && !PointerTakenByUi;
 
@@ -104,6 +113,10 @@ public sealed class InputState
             case InputEventKind.KeyPress:
                 _keysPressed.Add(e.Key);
                 break;
+            case InputEventKind.Stick:
+                var tilt = Vector2.Clamp(e.Position, -Vector2.One, Vector2.One);
+                Stick = tilt.LengthSquared() > 1f ? Vector2.Normalize(tilt) : tilt;
+                break;
             case InputEventKind.Resize:
                 ScreenWidth = Math.Max(1, (int)e.Position.X);
                 ScreenHeight = Math.Max(1, (int)e.Position.Y);
@@ -113,8 +126,11 @@ public sealed class InputState
 
     internal void AddSimulatedKey(Key key) => _keysPressed.Add(key);
 
+    /// <summary>A pointer event the launch made itself (the button-steered pointer), taken like a device's.</summary>
+    internal void ApplyMade(InputEvent e) => Apply(e);
+
     internal InputMemento Capture() =>
-        new(ScreenWidth, ScreenHeight, PointerPosition, PointerDownPosition, PointerHeld, Touch.HeldButtons());
+        new(ScreenWidth, ScreenHeight, PointerPosition, PointerDownPosition, PointerHeld, Touch.HeldButtons(), Stick);
 
     /// <summary>Puts back what <see cref="Capture"/> saw, as a rewind replays the frames since.</summary>
     internal void Restore(InputMemento memento)
@@ -124,6 +140,7 @@ public sealed class InputState
         PointerPosition = memento.PointerPosition;
         PointerDownPosition = memento.PointerDownPosition;
         PointerHeld = memento.PointerHeld;
+        Stick = memento.Stick;
         PointerWentDown = PointerWentUp = PointerTakenByUi = false;
         _keysPressed.Clear();
         Touch.RestoreHeld(memento.HeldButtons);
@@ -136,9 +153,10 @@ public sealed class InputState
     internal void ReleaseAll()
     {
         PointerHeld = false;
+        Stick = Vector2.Zero;
         Touch.RestoreHeld([]);
     }
 }
 
 /// <summary>The held part of the input, as a rewind needs it back.</summary>
-internal sealed record InputMemento(int ScreenWidth, int ScreenHeight, Vector2 PointerPosition, Vector2 PointerDownPosition, bool PointerHeld, string[] HeldButtons);
+internal sealed record InputMemento(int ScreenWidth, int ScreenHeight, Vector2 PointerPosition, Vector2 PointerDownPosition, bool PointerHeld, string[] HeldButtons, Vector2 Stick);

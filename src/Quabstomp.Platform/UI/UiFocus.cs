@@ -39,13 +39,14 @@ public sealed class UiFocus
     internal void Dispatch(Launch launch, IReadOnlyList<InputEvent> events, List<(SceneObject Node, int Index)> candidates)
     {
         var input = launch.Input;
-        bool pointerActed = input.PointerWentDown || input.PointerWentUp;
-        for (int i = 0; i < events.Count && !pointerActed; i++) pointerActed = events[i].Kind == InputEventKind.PointerMove;
+        // The devices' own pointer only: the button-steered one is the keys' and gamepad's.
+        bool pointerActed = false;
+        for (int i = 0; i < events.Count && !pointerActed; i++)
+            pointerActed = events[i].Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove;
         if (pointerActed || RunTakesInput()) { Hide(); return; }
 
         var touch = input.Touch;
-        Vector2? step = touch.ButtonPressed(Up) ? new(0, 1) : touch.ButtonPressed(Down) ? new(0, -1)
-            : touch.ButtonPressed(Left) ? new(-1, 0) : touch.ButtonPressed(Right) ? new(1, 0) : null;
+        var step = Step(touch, launch.Clock.UnscaledTime);
         bool press = touch.ButtonPressed(Press);
         if (Focused is null && step is null && !press) return;
         // Between presses the focus is checked again only when the tree changed (a panel opened or closed).
@@ -79,6 +80,38 @@ public sealed class UiFocus
         if (press && Focused is { OnStep: null } focused) launch.RunGuarded(focused, () => focused.Click(), "OnClick");
     }
 
+    /// <summary>A held direction steps again after <see cref="RepeatDelay"/> seconds, then every <see cref="RepeatInterval"/>.</summary>
+    public const float RepeatDelay = 0.4f;
+    public const float RepeatInterval = 0.1f;
+
+    static readonly (string Button, Vector2 Direction)[] Directions = [(Up, new(0, 1)), (Down, new(0, -1)), (Left, new(-1, 0)), (Right, new(1, 0))];
+
+    string? _repeating;
+    double _repeatAt;
+
+    /// <summary>
+    /// This frame's step: the direction pressed now, or the one held since its press once its
+    /// repeat is due (on real time: a paused panel repeats too). The last pressed direction repeats.
+    /// </summary>
+    Vector2? Step(TouchControls touch, double now)
+    {
+        foreach (var (button, direction) in Directions)
+            if (touch.ButtonPressed(button))
+            {
+                _repeating = button;
+                _repeatAt = now + RepeatDelay;
+                return direction;
+            }
+        if (_repeating is null) return null;
+        if (!touch.ButtonHeld(_repeating)) { _repeating = null; return null; }
+        if (now + 1e-6 < _repeatAt) return null;
+        // One step a frame at most: a long frame does not make a burst.
+        _repeatAt = Math.Max(_repeatAt + RepeatInterval, now + RepeatInterval * 0.5);
+        foreach (var (button, direction) in Directions)
+            if (button == _repeating) return direction;
+        return null;
+    }
+
     void Show(UiButton? button)
     {
         if (Focused is not null) Focused.Focused = false;
@@ -86,7 +119,11 @@ public sealed class UiFocus
         if (button is not null) button.Focused = true;
     }
 
-    void Hide() => Show(null);
+    void Hide()
+    {
+        _repeating = null;
+        Show(null);
+    }
 
     /// <summary>The buttons a pointer could press now: on top at their centre, inside the screen, taking presses, doing something.</summary>
     void Collect(Launch launch, List<(SceneObject Node, int Index)> candidates)

@@ -168,6 +168,38 @@ public class DeviceInputTests
         Assert.Empty(Poll().Events);
     }
 
+    /// <summary>The one stick report of a poll's events, or null.</summary>
+    static Vector2? StickIn(List<InputEvent> events) =>
+        events.Where(e => e.Kind == InputEventKind.Stick).Select(e => (Vector2?)e.Position).SingleOrDefault();
+
+    static void AssertTilt(Vector2 expected, Vector2? reported)
+    {
+        Assert.True(reported is { } r && Vector2.Distance(r, expected) < 1e-4f, $"the stick was reported as {reported?.ToString() ?? "nothing"}, not {expected}");
+    }
+
+    [Fact]
+    public void While_asked_for_the_left_sticks_tilt_is_reported_past_its_dead_zone_with_y_up()
+    {
+        _devices.ConnectedPads.Add(1);
+        _devices.Axes[(1, (int)GamepadAxis.LeftX)] = 0.84f;
+        Assert.Equal([InputEvent.ButtonDown("MenuRight")], Poll().Events); // not asked for: the direction only
+
+        _input.ReportStick = true;
+        AssertTilt(new Vector2(0.8f, 0f), StickIn(Poll().Events));       // 0.84 of the travel is 0.8 of the way past a dead zone of 0.2
+        Assert.Empty(Poll().Events);                                     // unchanged: nothing new
+        _devices.Axes[(1, (int)GamepadAxis.LeftX)] = 0f;
+        _devices.Axes[(1, (int)GamepadAxis.LeftY)] = -1f;               // pushed away from the player: up
+        AssertTilt(new Vector2(0f, 1f), StickIn(Poll().Events));
+        _devices.Axes[(1, (int)GamepadAxis.LeftY)] = 0.15f;              // a resting thumb
+        AssertTilt(Vector2.Zero, StickIn(Poll().Events));
+
+        _devices.Axes[(1, (int)GamepadAxis.LeftY)] = 1f;
+        AssertTilt(new Vector2(0f, -1f), StickIn(Poll().Events));
+        _input.ReportStick = false;                                      // no longer asked for: back to rest once
+        AssertTilt(Vector2.Zero, StickIn(Poll().Events));
+        Assert.Null(StickIn(Poll().Events));
+    }
+
     [Fact]
     public void A_disconnected_pad_is_not_read()
     {

@@ -68,6 +68,20 @@ public class ReboundKeysTests
     }
 
     [Fact]
+    public void The_help_table_names_the_players_jump_keys_for_the_connect_fields_drag()
+    {
+        var store = Store((Keys.KeySlot("Jump", 2), (int)Key.W));
+        var rows = InputBindings.Rows(InputBindings.For(KeyBindings.Read(store)));
+
+        var drag = Assert.Single(rows, r => r.Action.StartsWith("Connect field: hold", StringComparison.Ordinal));
+        Assert.Equal("Space, W, Enter, Num Enter", drag.Keyboard);
+        Assert.Equal("A", drag.Gamepad);
+        var move = Assert.Single(rows, r => r.Action.StartsWith("Connect field: move", StringComparison.Ordinal));
+        Assert.Equal("Up, Down, Left, Right", move.Keyboard);
+        Assert.Equal("D-pad, Left stick", move.Gamepad);
+    }
+
+    [Fact]
     public void While_the_game_waits_for_a_key_every_key_is_reported_and_none_drives_a_button()
     {
         var input = new DeviceInput { ReportEveryKey = true };

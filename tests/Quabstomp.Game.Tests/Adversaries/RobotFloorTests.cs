@@ -1,3 +1,5 @@
+using Quabstomp.Game.Adversaries;
+using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Physics;
 
@@ -17,6 +19,11 @@ public sealed class RobotFloorTests
     [MemberData(nameof(EndlessSeeds))]
     public void In_endless_every_robot_stays_between_its_floor_and_the_ceiling_band(int seed) => PlayAndWatchRobots(level: 0, seed);
 
+    /// <summary>Extreme: the same floor, robots running ahead of it and waiting short of each floor's end.</summary>
+    [Theory]
+    [MemberData(nameof(EndlessSeeds))]
+    public void In_Extreme_every_robot_stays_between_its_floor_and_the_ceiling_band(int seed) => PlayAndWatchRobots(level: 100, seed);
+
     /// <summary>Levels: their own courses, and the robot clock on top.</summary>
     public sealed class InLevels
     {
@@ -27,6 +34,32 @@ public sealed class RobotFloorTests
         [InlineData(16, 2)]
         public void Every_robot_stays_between_its_floor_and_the_ceiling_band(int level, int seed) => PlayAndWatchRobots(level, seed);
     }
+
+    /// <summary>
+    /// A robot running ahead towards the near end of the starting block (at x -12) stops there
+    /// and rides along instead of walking off. In Extreme, where robots gain on the course, it
+    /// stops short: a gap (8.8 s between segments 75 long at 9 a second: 4.2) and the end's
+    /// stretch together give the player 1.4 s of the course's travel (12.6) before the robot.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0f, 1f)]
+    [InlineData(100, 12.6f - 4.2f, 12.6f)]
+    public void A_robot_stops_short_of_its_floors_end(int mode, float least, float most)
+    {
+        using var game = TestGame.Start();
+        game.Settings.SetInt(Keys.LvlSelected, mode);
+        game.StepFrames(1);
+        var robot = Pieces.Robot(game, x: 10f, runs: true);
+        robot.Get<EnemyMovement>()!.CancelRepeat("Jump");
+        game.StepSeconds(4);
+
+        float past = robot.Transform.Position.X - StartingBlockEnd;
+        Assert.True(past >= least && past <= most, $"with \"LvlSelected\" {mode} the robot stopped {past:0.00} from its floor's end, not {least:0.0}..{most:0.0}");
+        Assert.True(MathF.Abs(robot.Get<Rigidbody>()!.Velocity.X) < 0.5f, $"with \"LvlSelected\" {mode} the robot still runs at {robot.Get<Rigidbody>()!.Velocity.X:0.0} along a floor that stands still");
+    }
+
+    /// <summary>The near end of the starting block, which stands still in the menu.</summary>
+    const float StartingBlockEnd = -12f;
 
     /// <summary>The deadly band along the top of the view starts at this height.</summary>
     const float CeilingBand = 6f;

@@ -16,7 +16,8 @@ public static class UfoProbe
 
     /// <summary>
     /// A level run in the UFO skin, on a screen of this height, with the saucer called and on its
-    /// way. The spawner is switched off once it has come on, so only what a test sends meets the saucer.
+    /// way. The spawner is switched off once it has come on and the course's pieces are taken away, so
+    /// only what a test sends meets the saucer.
     /// </summary>
     public static TestGame CallUfo(int level = 1, int screenHeight = 1080, params (string Key, int Value)[] stored)
     {
@@ -28,6 +29,10 @@ public static class UfoProbe
         Assert.True(game.StepUntil(() => spawner.Enabled, 120), "the spawner never came on");
         spawner.Enabled = false;
         foreach (var robot in game.Launch.Scene.ActiveObjects().Where(o => o.Name == "Roboto(Clone)").ToArray()) game.Launch.Scene.Destroy(robot);
+        // The level's own course comes too: its pieces go, its floor stays.
+        if (Levels.IsLevel(level))
+            foreach (var piece in game.Child("LvlsHolder/" + level).Children.Where(c => !c.Name.StartsWith("MusicCube", StringComparison.Ordinal)).ToArray())
+                game.Launch.Scene.Destroy(piece);
 
         game.TapVirtualButton("Special");
         game.StepFrames(1);

@@ -54,5 +54,30 @@ public sealed class CourseRunTests
         Assert.True(Tallest(bars) < playing / 2, $"a second and a half after the music stopped the bars still reach {Tallest(bars):0.00}");
     }
 
+    /// <summary>
+    /// A song still being made when the pause came may be done before the resume: the bars then
+    /// switch from the beat to the music's own bands, and must not jump while nothing else moves.
+    /// </summary>
+    [Fact]
+    public void The_equaliser_holds_through_a_pause_even_when_the_music_under_it_changes()
+    {
+        using var game = TestGame.StartRun(level: 0);
+        game.StepSeconds(2);
+        var bars = game.Require("Spectrum").Children.Where(c => c.Name.StartsWith("Bar ")).ToList();
+        game.TapVirtualButton("Pause");
+        game.StepFrames(1);
+        var before = bars.Select(b => b.Transform.LossyScale.Y).ToList();
+
+        // Ready samples of another shape in place of the song, as when a render finishes.
+        game.Music.Clip = new Quabstomp.Platform.Audio.AudioClip("Made While Paused",
+            Enumerable.Range(0, 44100 * 4).Select(i => MathF.Sin(i * 0.3f) * 0.9f).ToArray());
+        game.Music.Play();
+        game.StepSeconds(1);
+
+        var after = bars.Select(b => b.Transform.LossyScale.Y).ToList();
+        var moved = Enumerable.Range(0, bars.Count).Where(i => after[i] != before[i]).Select(i => bars[i].Name).ToList();
+        Assert.True(moved.Count == 0, $"while paused these bars moved: {string.Join(", ", moved)}");
+    }
+
     static float Tallest(List<Quabstomp.Platform.Core.SceneObject> bars) => bars.Max(b => b.Transform.LossyScale.Y);
 }

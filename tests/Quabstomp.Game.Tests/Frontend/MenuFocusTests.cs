@@ -223,4 +223,74 @@ public sealed class MenuFocusTests
         Assert.Null(FocusedName(game)); // the run has the arrows again
         Assert.True(game.RunStarted);
     }
+
+    /// <summary>Holds a menu button for <paramref name="seconds"/> of 1/60 s frames, then lets it go.</summary>
+    static void Hold(TestGame game, string button, double seconds)
+    {
+        game.PressVirtualButton(button);
+        game.StepSeconds(seconds);
+        game.ReleaseVirtualButton(button);
+        game.StepFrames(1);
+    }
+
+    [Fact]
+    public void A_held_arrow_steps_a_slider_again_after_a_short_delay_and_a_press_steps_it_once()
+    {
+        using var game = TestGame.Start(stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1)]);
+        game.StepFrames(1);
+        MoveFocusTo(game, "Settings Button");
+        Tap(game, UiFocus.Press);
+        MoveFocusTo(game, "Music Slider");
+        Assert.Equal(1f, game.Launch.Audio.MusicVolume, 3);
+
+        // One press, held for a little less than the delay: one step only.
+        Hold(game, UiFocus.Left, 0.3);
+        Assert.Equal(0.9f, game.Launch.Audio.MusicVolume, 3);
+        game.StepSeconds(1);
+        Assert.Equal(0.9f, game.Launch.Audio.MusicVolume, 3);
+
+        // Held for 0.75 s: the press, then again at 0.4, 0.5, 0.6 and 0.7 s.
+        Hold(game, UiFocus.Left, 0.75);
+        Assert.Equal(0.4f, game.Launch.Audio.MusicVolume, 3);
+        game.StepSeconds(1);
+        Assert.Equal(0.4f, game.Launch.Audio.MusicVolume, 3); // let go: no more steps
+    }
+
+    [Fact]
+    public void A_held_arrow_moves_the_focus_on_down_a_panel_and_a_tap_moves_it_once()
+    {
+        using var game = TestGame.StartRun(level: 1, stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1)]);
+        game.StepSeconds(1);
+        Tap(game, "Pause");
+        Tap(game, UiFocus.Down);
+        Assert.Equal("Resume Button", FocusedName(game));
+
+        // The panel's buttons from the top, as a held Down passes them.
+        var order = new List<string> { "Resume Button" };
+        for (int i = 0; i < 8; i++)
+        {
+            Tap(game, UiFocus.Down);
+            if (FocusedName(game) == order[^1]) break;
+            order.Add(FocusedName(game)!);
+        }
+        Assert.True(order.Count >= 3, $"the pause panel has only {string.Join(", ", order)}: too few buttons to see a held arrow repeat");
+        MoveFocusTo(game, "Resume Button");
+
+        game.PressVirtualButton(UiFocus.Down);
+        var seen = new List<string> { "Resume Button" };
+        for (int frame = 0; frame < 60 * 2; frame++)
+        {
+            game.StepFrames(1);
+            if (seen[^1] != FocusedName(game)) seen.Add(FocusedName(game) ?? "(none)");
+        }
+        game.ReleaseVirtualButton(UiFocus.Down);
+        game.StepFrames(1);
+        Assert.Equal(order, seen); // every one in turn, down to the last, which stays
+
+        MoveFocusTo(game, "Resume Button");
+        Hold(game, UiFocus.Down, 0.2);
+        Assert.Equal(order[1], FocusedName(game));
+        game.StepSeconds(1);
+        Assert.Equal(order[1], FocusedName(game));
+    }
 }

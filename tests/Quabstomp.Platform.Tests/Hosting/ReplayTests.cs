@@ -53,6 +53,15 @@ public class ReplayTests
         Assert.Equal(120, replay.Frames.Count);
     }
 
+    [Fact]
+    public void A_sticks_tilt_goes_through_the_text_unchanged()
+    {
+        var replay = new Replay();
+        replay.Frames.Add(new ReplayFrame(1f / 60f, [InputEvent.Stick(0.35000002f, -1f), InputEvent.Stick(0f, 0f)]));
+        var back = ReplayText.Read(ReplayText.Write(replay), "stick.txt");
+        Assert.Equal([InputEvent.Stick(0.35000002f, -1f), InputEvent.Stick(0f, 0f)], back.Frames[0].Events);
+    }
+
     [Theory]
     [InlineData("", 1, "empty file")]
     [InlineData("quabstomp-replay 2\nend 0", 1, "expected the header")]
@@ -66,6 +75,8 @@ public class ReplayTests
     [InlineData("quabstomp-replay 1\n0 key Space", 2, "missing the final \"end N\" line")]
     [InlineData("quabstomp-replay 1\nseed x\nend 0", 2, "\"x\" is not a whole number")]
     [InlineData("quabstomp-replay 1\nend 3\n1 key Space", 3, "nothing may follow")]
+    [InlineData("quabstomp-replay 1\n5 stick 0.5 -1.5\nend 6", 2, "a stick's tilt must be between -1 and 1")]
+    [InlineData("quabstomp-replay 1\n5 stick 0.5\nend 6", 2, "expected 2 value(s)")]
     public void A_malformed_replay_names_its_line_and_what_is_wrong(string text, int line, string why)
     {
         var error = Assert.Throws<ReplayFormatException>(() => ReplayText.Read(text, "bad.txt"));
