@@ -29,8 +29,8 @@ public static class LevelsPage
         - **Finished**: on how many seeds the solver found a plan that finishes the level (Extreme:
           that lasts 90 s) within its budget of runs. A seed changes the robots' hop clocks and what
           the course's random draws give.
-        - **Tolerance ±2**: of ten variants of each plan with every press moved at random by up to two
-          frames either way, the share that still finish (averaged over the seeds).
+        - **Tolerance ±2**: of the variants of each plan (`--variants`) with every press moved at random
+          by up to two frames either way, the share that still finish (averaged over the seeds).
         - **Tightest window**: the narrowest timing window among the plans: how many frames the whole
           plan could be played earlier or later and still finish, counted from the earliest to the
           latest start that works (tried up to 6 frames either way, so 13 is the most it shows). A
