@@ -33,8 +33,9 @@ public sealed class EnemyMovement : Behaviour
     const float HeadHeight = 0.9f;
 
     /// <summary>
-    /// How far up a hop takes the head (about 2 units), and how far along the course a hop lands
-    /// where robots run ahead of the course (Extreme: 2.25 a second for the hop's 1.3 s).
+    /// How far up a hop takes the head (about 2 units), and how far along the course overhead is
+    /// looked at. A robot that keeps the course's pace lands where it rose; Extreme's run ahead
+    /// (4.5 a second for the hop's 1.3 s) but have nothing overhead to meet.
     /// </summary>
     const float HopReach = 2.1f;
     const float HopStretch = 3f;
