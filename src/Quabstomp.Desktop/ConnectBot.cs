@@ -48,11 +48,7 @@ public sealed class ConnectBot
             return;
         }
 
-        if (Launch.Settings.GetInt(Keys.Connecting) != 0 || Launch.Settings.GetInt(Keys.Connected) != 0) return;
-        var ready = Launch.Scene.FindAllWithTag("Ball")
-            .Where(b => b.Name != EndMousePosition.OtherBallName && b.Get<CircleCollider2D>() is { Enabled: true })
-            .ToList();
-        if (ready.Count < 2) return;
+        if (ReadyBalls(Launch) is not { Count: >= 2 } ready) return;
         _target = ready[1];
         _scoreAtPress = Launch.Settings.GetInt(Keys.Score);
         _dragFrames = 0;
@@ -60,10 +56,22 @@ public sealed class ConnectBot
         _host.Queue(InputEvent.PointerDown(_pointer.X, _pointer.Y));
     }
 
-    Vector2 Pixel(Vector3 world)
+    Vector2 Pixel(Vector3 world) => Pixel(Launch, world);
+
+    /// <summary>The balls a drag may start from or end on now, or none while a line is being drawn or has just joined two.</summary>
+    public static List<SceneObject>? ReadyBalls(Launch launch)
     {
-        var input = Launch.Input;
-        var pixel = Launch.MainCamera!.WorldToScreen(world, input.ScreenWidth, input.ScreenHeight);
+        if (launch.Settings.GetInt(Keys.Connecting) != 0 || launch.Settings.GetInt(Keys.Connected) != 0) return null;
+        return launch.Scene.FindAllWithTag("Ball")
+            .Where(b => b.Name != EndMousePosition.OtherBallName && b.Get<CircleCollider2D>() is { Enabled: true })
+            .ToList();
+    }
+
+    /// <summary>Where a world point shows on the screen, in pixels.</summary>
+    public static Vector2 Pixel(Launch launch, Vector3 world)
+    {
+        var input = launch.Input;
+        var pixel = launch.MainCamera!.WorldToScreen(world, input.ScreenWidth, input.ScreenHeight);
         return new Vector2(pixel.X, pixel.Y);
     }
 }

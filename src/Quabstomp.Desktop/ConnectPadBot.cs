@@ -67,11 +67,7 @@ public sealed class ConnectPadBot
             return;
         }
 
-        if (Launch.Settings.GetInt(Keys.Connecting) != 0 || Launch.Settings.GetInt(Keys.Connected) != 0) return;
-        var ready = Launch.Scene.FindAllWithTag("Ball")
-            .Where(b => b.Name != EndMousePosition.OtherBallName && b.Get<CircleCollider2D>() is { Enabled: true })
-            .ToList();
-        if (ready.Count < 2) return;
+        if (ConnectBot.ReadyBalls(Launch) is not { Count: >= 2 } ready) return;
         // The nearer ball first, as a player would.
         var cursor = Launch.ButtonPointer.Position;
         ready.Sort((a, b) => Vector2.Distance(Pixel(a), cursor).CompareTo(Vector2.Distance(Pixel(b), cursor)));
@@ -110,10 +106,5 @@ public sealed class ConnectPadBot
 
     Vector2 Pixel(SceneObject ball) => Pixel(ball.Transform.Position);
 
-    Vector2 Pixel(Vector3 world)
-    {
-        var input = Launch.Input;
-        var pixel = Launch.MainCamera!.WorldToScreen(world, input.ScreenWidth, input.ScreenHeight);
-        return new Vector2(pixel.X, pixel.Y);
-    }
+    Vector2 Pixel(Vector3 world) => ConnectBot.Pixel(Launch, world);
 }
