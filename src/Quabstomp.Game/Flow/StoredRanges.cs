@@ -22,8 +22,6 @@ public static class StoredRanges
         foreach (var key in new[] { Keys.Diamonds, Keys.HighScore, Keys.HighScoreX, Keys.HighScoreConnect, Keys.Runs, Keys.RunsX, Keys.Score, Keys.MusicDurationInt })
             yield return (key, 0, int.MaxValue);
         for (int skin = 1; skin <= LastSkin; skin++) yield return (Keys.Skin(skin), 0, 1);
-        yield return (Keys.CharacterSelect, 0, LastSkin);
-        yield return (Keys.CharacterWorn, 0, LastSkin);
         yield return (Keys.AdConsent, 0, 2);
         yield return (Keys.MusicVolume, 0, 100);
         yield return (Keys.EffectsVolume, 0, 100);
@@ -48,6 +46,9 @@ public static class StoredRanges
     {
         foreach (var (key, min, max) in Ranges())
             yield return (key, v => v >= min && v <= max, v => Math.Clamp(v, min, max), max == int.MaxValue ? $"{min} or more" : $"{min} to {max}");
+        // A skin that does not exist is the free one, not the nearest one (which may never have been bought).
+        foreach (var key in new[] { Keys.CharacterSelect, Keys.CharacterWorn })
+            yield return (key, v => v >= 0 && v <= LastSkin, _ => 0, $"0 to {LastSkin}");
         // A level number is one of a few values, not a range: anything else is the endless mode.
         yield return (Keys.LvlSelected, Levels.Exists, _ => Levels.Endless, "0, 1 to 16 or 100");
     }

@@ -19,9 +19,9 @@ public sealed class StoredRangesTests
     }
 
     [Theory]
-    [InlineData("CharacterSelect", 99, 6)]     // skins are 0 to 6
+    [InlineData("CharacterSelect", 99, 0)]     // skins are 0 to 6; one that does not exist is the free one
     [InlineData("CharacterSelect", -1, 0)]
-    [InlineData("CharacterWorn", -4, 0)]
+    [InlineData("CharacterWorn", 7, 0)]
     [InlineData("AdConsent", 77, 2)]           // 0 not asked, 1 given, 2 refused
     [InlineData("Life", 99, 6)]                // at most six bodies (the Eye power)
     [InlineData("Skin3", 5, 1)]                // bought or not
