@@ -57,7 +57,7 @@ public static class ReplayText
     /// The most settings a replay may start from, and the longest key: far above what the game
     /// stores (a few hundred short keys), and small enough that they cost little memory.
     /// </summary>
-    public const int MaxSettings = 16384, MaxSettingKeyLength = 128;
+    public const int MaxSettings = 4096, MaxSettingKeyLength = 64;
 
     /// <summary>No line of a replay is longer than this; a longer one is not a replay's.</summary>
     public const int MaxLineLength = 4096;

@@ -42,8 +42,8 @@ public sealed class ReplayLimitTests
         Assert.Equal(9, read.StartingSettings.Ints["K0"]);
         var error = Assert.Throws<ReplayFormatException>(() => ReplayText.Read($"quabstomp-replay 1\n{lines}setting float One 1.5\nend 1\n", "r.txt"));
         Assert.Contains($"more than {ReplayText.MaxSettings} settings", error.Message);
-        var longKey = Assert.Throws<ReplayFormatException>(() => ReplayText.Read($"quabstomp-replay 1\nsetting int {new string('k', 129)} 1\nend 1\n", "r.txt"));
-        Assert.Contains("setting key longer than 128 characters", longKey.Message);
+        var longKey = Assert.Throws<ReplayFormatException>(() => ReplayText.Read($"quabstomp-replay 1\nsetting int {new string('k', 65)} 1\nend 1\n", "r.txt"));
+        Assert.Contains("setting key longer than 64 characters", longKey.Message);
     }
 
     [Fact]
