@@ -95,8 +95,12 @@ public static class SettingsSection
         UiKit.Label(confirm, "Question", SettingsScreen.ResetQuestion, UiRect.At(0.5f, 0.68f, 1600, 110), 80, Neon.Danger);
         UiKit.Label(confirm, "Detail", "Levels 2 to 16 lock again and every best score is cleared.\nDiamonds, skins and settings stay.",
             UiRect.At(0.5f, 0.5f, 1600, 140), 40, Neon.Ink);
-        UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.35f, 0.27f, 480, 110), screen.ConfirmReset, Neon.Danger);
-        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.65f, 0.27f, 480, 110), screen.CancelReset, Neon.Cyan);
+        // CANCEL sits where RESET PROGRESS was and takes the keyboard focus (the leftmost of the row);
+        // YES is across the screen from it and wakes only after a moment.
+        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.25f, 0.27f, 480, 110), screen.CancelReset, Neon.Cyan);
+        var yes = UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.75f, 0.27f, 480, 110), screen.ConfirmReset, Neon.Danger);
+        screen.ConfirmButton = yes.Get<UiButton>();
+        screen.ConfirmCaption = UiKit.TextOf(yes, "Text");
         confirm.SetActive(false);
         return confirm;
     }
