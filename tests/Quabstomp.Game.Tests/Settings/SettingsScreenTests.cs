@@ -133,6 +133,7 @@ public sealed class SettingsScreenTests
         Assert.Equal(9, game.Settings.GetInt(Keys.LvlUnlocked));
 
         game.PressUiButton("Reset Progress Button");
+        game.StepSeconds(SettingsScreen.ConfirmArmSeconds + 0.1);
         game.PressAndReload("Confirm Reset Button");
         Assert.Equal(1, game.Settings.GetInt(Keys.LvlUnlocked));
         Assert.Equal(0, game.Settings.GetInt(Keys.HighScore));
