@@ -38,7 +38,7 @@ public sealed class SolverToleranceTests
 {
     [Theory]
     [InlineData(1, 1, 3)]
-    [InlineData(2, 1, 2)]
+    [InlineData(5, 1, 3)]      // its tightest window is 7 frames: only the middle of three stands 3 either way
     public void The_kept_plan_finishes_played_T_early_as_kept_and_T_late(int level, int seed, int tolerance)
     {
         var found = new LevelSolver(level, seed) { Share = new ThreadShare(4), Tolerance = tolerance }.Solve();
