@@ -94,15 +94,10 @@ public sealed partial class gamemanager
     /// <summary>A run is on and not paused: its keys steer it and no menu takes them.</summary>
     public bool RunPlayed => InRun && !Paused;
 
-    public bool Paused => pausedByPlayer && InRun && Time.TimeScale == 0f;
-
-    bool pausedByPlayer;
-
-    /// <summary>The speed the pause stopped (a switch's dip, slow motion, the UFO's flight), given back at the resume.</summary>
-    float speedBeforePause = 1f;
+    public bool Paused => Time.Speed.Paused && InRun;
 
     /// <summary>Only the pause stops the clock.</summary>
-    bool ClockStopped => Time.TimeScale == 0f;
+    bool ClockStopped => Time.Speed.Paused;
 
     void RestartOnSpace()
     {
@@ -127,12 +122,7 @@ public sealed partial class gamemanager
         if (Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) return;
         bool paused = ClockStopped;
         if (paused) Continue();
-        else
-        {
-            speedBeforePause = Time.TimeScale;
-            Time.TimeScale = 0f;
-            pausedByPlayer = true;
-        }
+        else Time.Speed.Pause();
         Find("GUI Settings")!.FindChild("Pause")!.SetActive(!paused);
     }
 
@@ -189,13 +179,13 @@ public sealed partial class gamemanager
         if (Input.Touch.ButtonHeld("Special"))
         {
             SetBlur(true);
-            Time.TimeScale = SlowMoScale;
+            Time.Speed.Request(SlowMoScale);
             PowerBar!.FillAmount += Time.FrameTime * -SlowMoDrainPerSecond;
         }
         else if (Settings.GetInt(Keys.GravitySwitch) == 0)
         {
             // A running gravity switch keeps its own time scale.
-            Time.TimeScale = 1f;
+            Time.Speed.Request(1f);
             SetBlur(false);
         }
     }
@@ -218,7 +208,7 @@ public sealed partial class gamemanager
         if (!InRun || Fill >= SlowMoLockBelow) return;
         if (PowerBar is { } bar) bar.Color = BarSlowMoLocked;
         yieldSlowMo = false;
-        if (!ClockStopped) Time.TimeScale = 1f;
+        Time.Speed.Request(1f);
         SetBlur(false);
         if (!IsRoutineRunning(nameof(SlowMoYield))) StartRoutine(SlowMoYield);
     }

@@ -42,7 +42,7 @@ public sealed partial class gamemanager : Behaviour
     protected override void OnCreate()
     {
         yieldSlowMo = true;
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         Settings.SetInt(Keys.RowSpawned, 0);
         if (Settings.GetInt(Keys.LvlUnlocked) == 0) Settings.SetInt(Keys.LvlUnlocked, 1);
         ApplySound();
@@ -171,14 +171,13 @@ public sealed partial class gamemanager : Behaviour
 
     public void Continue()
     {
-        // A resumed run goes on at the speed it was paused at; anything else resumes at full speed.
-        Time.TimeScale = Paused && speedBeforePause > 0f ? speedBeforePause : 1f;
-        pausedByPlayer = false;
+        // The resumed run goes on at the speed last asked for (a switch's dip, slow motion, the UFO's flight).
+        Time.Speed.Resume();
     }
 
     public void Restart()
     {
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         Settings.SetInt(Keys.Restart, 1);
         // A practice run starts over as a new recording, with no checkpoints.
         if (PracticeMode.InRun(Launch)) Launch.ReloadAndRecord();
@@ -211,7 +210,7 @@ public sealed partial class gamemanager : Behaviour
     public void Home()
     {
         Launch.Scene.RequestReload();
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         Settings.SetInt(Keys.Restart, 0);
     }
 

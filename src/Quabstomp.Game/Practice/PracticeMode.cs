@@ -45,7 +45,7 @@ public static class PracticeMode
         settings.SetInt(Keys.LvlSelected, level);
         settings.SetInt(Keys.RestartNext, 0);
         settings.SetInt(Keys.Restart, 1);
-        launch.Clock.TimeScale = 1f;
+        launch.Clock.Speed.Reset();
         launch.ReloadAndRecord();
     }
 }

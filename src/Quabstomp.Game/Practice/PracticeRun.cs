@@ -36,7 +36,7 @@ public sealed class PracticeRun : Behaviour
         }
         FadeNote();
         // The pause holds everything, checkpoints too.
-        if (Time.TimeScale == 0f) return;
+        if (Time.Speed.Paused) return;
         _sinceCheckpoint += Time.FrameTime;
         bool onFloor = Find("Player")?.Get<PlayerMovement>() is { Grounded: true };
         if (Input.Touch.ButtonPressed(PracticeMode.CheckpointButton) || (onFloor && _sinceCheckpoint >= PracticeMode.AutoCheckpointSeconds))

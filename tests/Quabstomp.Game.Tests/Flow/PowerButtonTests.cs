@@ -162,7 +162,7 @@ public sealed class PowerButtonTests
     {
         using var game = StartWithPower("SlowMo", 1f);
         game.Settings.SetInt(Keys.GravitySwitch, gravitySwitch);
-        game.Launch.Clock.TimeScale = 0.6f;
+        game.Launch.Clock.Speed.Request(0.6f);
         game.StepFrames(1);
 
         Assert.True(game.Launch.Clock.TimeScale == expected,
