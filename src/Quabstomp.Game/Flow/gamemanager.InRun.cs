@@ -176,7 +176,7 @@ public sealed partial class gamemanager
     {
         // The pause holds: neither holding nor letting go of the button starts the clock again.
         if (!flags.SlowMo || !yieldSlowMo || !InRun || Fill <= 0f || ClockStopped) return;
-        if (Input.Touch.ButtonHeld("Special"))
+        if (SpecialDown)
         {
             SetBlur(true);
             Time.Speed.Request(SlowMoScale);
@@ -227,7 +227,7 @@ public sealed partial class gamemanager
             return;
         }
         BeamPower?.SetActive(true);
-        if (Input.Touch.ButtonHeld("Special") && refillBeam)
+        if (SpecialDown && refillBeam)
         {
             SwitchBeam(true);
             PowerBar!.FillAmount -= BeamDrainPerFrame;
@@ -245,7 +245,7 @@ public sealed partial class gamemanager
             return false;
         }
         var shield = Find("Player")?.FindChild("Shield");
-        bool up = Input.Touch.ButtonHeld("Special") && refillBeam;
+        bool up = SpecialDown && refillBeam;
         if (up)
         {
             shield?.SetActive(true);
@@ -278,7 +278,7 @@ public sealed partial class gamemanager
     /// <summary>The UFO comes once a run: calling it spends the power bar for good.</summary>
     void CallUfo()
     {
-        if (!Input.Touch.ButtonHeld("Special") || !InRun || Find("Power Bar") is not { } barObject) return;
+        if (!SpecialDown || !InRun || Find("Power Bar") is not { } barObject) return;
         barObject.Get<UiImage>()!.FillAmount = 0f;
         Ufo?.SetActive(true);
         Destroy(barObject);
@@ -343,6 +343,12 @@ public sealed partial class gamemanager
     }
 
     // ---- helpers ----
+
+    /// <summary>
+    /// Special held, or pressed this frame: a press let go before the frame ends (a quick key tap,
+    /// a click on the pad) is still a frame of holding for the powers that act while held.
+    /// </summary>
+    bool SpecialDown => Input.Touch.ButtonHeld("Special") || Input.Touch.ButtonPressed("Special");
 
     /// <summary>The charge image; gone once the run has ended or the UFO has been called.</summary>
     UiImage? PowerBar => Find("Power Bar")?.Get<UiImage>();
