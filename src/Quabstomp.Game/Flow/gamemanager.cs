@@ -66,7 +66,13 @@ public sealed partial class gamemanager : Behaviour
         GameStarted = false;
         Settings.SetInt(Keys.GameOver, 0);
         Settings.SetInt(Keys.GameOverSpace, 0);
-        if (Settings.GetInt(Keys.Restart) != 1) return;
+        if (Settings.GetInt(Keys.Restart) != 1)
+        {
+            // The menu shows: a finish's "next level" left by Menu (or by quitting on its panel)
+            // must not turn the Retry of a later run, endless say, into the next level.
+            Settings.SetInt(Keys.RestartNext, 0);
+            return;
+        }
 
         if (Settings.GetInt(Keys.RestartNext) == 1)
         {
@@ -187,6 +193,7 @@ public sealed partial class gamemanager : Behaviour
     /// <summary>R, the pad's Back and the pause panel's Restart: the same run again from its start, never the next level.</summary>
     public void RetryRun()
     {
+        KeepWhatTheRunEarned();
         Settings.SetInt(Keys.RestartNext, 0);
         Restart();
     }
@@ -196,6 +203,7 @@ public sealed partial class gamemanager : Behaviour
     {
         int level = Settings.GetInt(Keys.LvlSelected);
         if (!Levels.IsLevel(level)) return;
+        KeepWhatTheRunEarned();
         if (PracticeMode.InRun(Launch))
         {
             PracticeMode.Choose(Launch, false);
@@ -209,6 +217,7 @@ public sealed partial class gamemanager : Behaviour
 
     public void Home()
     {
+        KeepWhatTheRunEarned();
         Launch.Scene.RequestReload();
         Time.Speed.Reset();
         Settings.SetInt(Keys.Restart, 0);
@@ -253,6 +262,20 @@ public sealed partial class gamemanager : Behaviour
     public bool SoundOn => Settings.GetInt(Keys.Sounds) != 1;
 
     // ---- helpers ----
+
+    /// <summary>
+    /// A run left before its end (R, Restart, Menu, the switch to practice) keeps what a crash
+    /// there would have kept: the endless modes' best score, the level's best percentage (its
+    /// practice best in practice). Its attempt was counted at its start, as every run's is.
+    /// </summary>
+    void KeepWhatTheRunEarned()
+    {
+        if (!GameStarted || Settings.GetInt(Keys.GameOver) != 0) return;
+        int level = Settings.GetInt(Keys.LvlSelected);
+        if (Levels.IsLevel(level))
+            LevelProgress.RecordEnd(Settings, level, Settings.GetInt(Keys.PercentageInt), PracticeMode.InRun(Launch));
+        else RunEnd.KeepBestScore(Launch, RunEnd.ShownScore(Launch) ?? Settings.GetInt(Keys.Score));
+    }
 
     AudioSource Music => Owner.Get<AudioSource>()!;
 
