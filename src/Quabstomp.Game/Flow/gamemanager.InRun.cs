@@ -111,8 +111,12 @@ public sealed partial class gamemanager
     void RetryOnKey()
     {
         // Under the settings screen R is no retry: the screen is open over a paused run.
-        if (GameStarted && (Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(RetryButton))
-            && !Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) RetryRun();
+        if (!GameStarted || !(Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(RetryButton))
+            || Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) return;
+        // After the end R is the end panel's button, so the two never start different runs
+        // (the next level when a finish left one pending); during a run it starts this one over.
+        if (RunOver) Restart();
+        else RetryRun();
     }
 
     void TogglePause()

@@ -66,13 +66,7 @@ public sealed partial class gamemanager : Behaviour
         GameStarted = false;
         Settings.SetInt(Keys.GameOver, 0);
         Settings.SetInt(Keys.GameOverSpace, 0);
-        if (Settings.GetInt(Keys.Restart) != 1)
-        {
-            // The menu shows: a finish's "next level" left by Menu (or by quitting on its panel)
-            // must not turn the Retry of a later run, endless say, into the next level.
-            Settings.SetInt(Keys.RestartNext, 0);
-            return;
-        }
+        if (Settings.GetInt(Keys.Restart) != 1) return;
 
         if (Settings.GetInt(Keys.RestartNext) == 1)
         {
@@ -190,7 +184,7 @@ public sealed partial class gamemanager : Behaviour
         else Launch.Scene.RequestReload();
     }
 
-    /// <summary>R, the pad's Back and the pause panel's Restart: the same run again from its start, never the next level.</summary>
+    /// <summary>The pause panel's Restart, and R or the pad's Back during a run: the same run again from its start, never the next level.</summary>
     public void RetryRun()
     {
         KeepWhatTheRunEarned();

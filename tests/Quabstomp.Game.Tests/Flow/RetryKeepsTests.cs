@@ -32,19 +32,24 @@ public sealed class RetryKeepsTests
         Assert.True(byR == byCrash, $"in mode {level}, R kept otherwise than a crash and Retry:\n  R     {byR}\n  crash {byCrash}");
     }
 
-    [Fact]
-    public void After_a_finished_level_and_the_menu_the_panel_s_retry_and_r_both_replay_the_endless_run()
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("finished")]
+    public void After_the_end_the_panel_s_button_and_r_start_the_same_run(string end)
     {
+        var started = new Dictionary<string, int>();
         foreach (string retry in new[] { "panel", "R" })
         {
-            using var game = TestGame.StartRun(level: 2, stored: (Keys.LvlUnlocked, 2));
+            // A finished level left by Menu leaves its next level pending for the next retry.
+            using var game = TestGame.StartRun(level: 2, stored: (Keys.LvlUnlocked, 5));
             game.StepSeconds(1);
             game.CompleteLevel();
             game.StepFrames(1);
             game.PressAndReload("Home Button");
-            game.StartLevel(Levels.Endless);
+            game.StartLevel(end == "lost" ? Levels.Endless : 5);
             game.StepSeconds(1);
-            game.LoseRun();
+            if (end == "lost") game.LoseRun();
+            else game.CompleteLevel();
             game.StepFrames(1);
 
             if (retry == "panel") game.PressAndReload("Retry Button");
@@ -53,10 +58,13 @@ public sealed class RetryKeepsTests
                 game.PressKey(Key.R);
                 game.StepFrames(2);
             }
-
-            Assert.True(game.RunStarted && game.Settings.GetInt(Keys.LvlSelected) == Levels.Endless,
-                $"the {retry} retry after an endless run started mode {game.Settings.GetInt(Keys.LvlSelected)}, not endless again");
+            Assert.True(game.RunStarted, $"the {retry} retry started no run");
+            started[retry] = game.Settings.GetInt(Keys.LvlSelected);
         }
+        Assert.True(started["panel"] == started["R"], $"after a {end} run the panel's button started mode {started["panel"]} and R mode {started["R"]}");
+        // The retry of a run with a next level pending moves on past the mode just played.
+        int expected = end == "lost" ? Levels.Endless + 1 : 6;
+        Assert.True(started["R"] == expected, $"after a {end} run the retries started mode {started["R"]}, not the next level {expected}");
     }
 
     /// <summary>What the settings keep of the runs: best scores, a level's best and attempts, the endless runs.</summary>
