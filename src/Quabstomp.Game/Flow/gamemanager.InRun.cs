@@ -136,6 +136,9 @@ public sealed partial class gamemanager
     {
         if (!RunOver) return;
         RecordRunEnd();
+        // A practice crash goes back to its checkpoint in a moment: the bars and pads stay as they
+        // stand, so a run of deaths does not make them flicker.
+        if (PracticeMode.GoingBack(Launch)) return;
         if (Find("ProgressBar") is { } progress) Destroy(progress);
         if (Find("Power Bar") is { } bar) Destroy(bar);
         MobileControls?.SetActive(false);

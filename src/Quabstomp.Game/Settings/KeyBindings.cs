@@ -31,6 +31,7 @@ public sealed class KeyBindings
         [Key.Escape] = "pause and back",
         // Read as a key, as Space is after a run: bound to anything else it would also retry.
         [Key.R] = "retry",
+        [Key.V] = "back one checkpoint in practice",
         [Key.Backspace] = "clearing a key",
         [Key.F1] = "the controls help",
         [Key.F11] = "fullscreen",
