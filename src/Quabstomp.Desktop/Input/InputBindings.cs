@@ -49,7 +49,7 @@ public static class InputBindings
 
         .. Keyboard(keys, "Checkpoint"),
         Pad(GamepadButton.LeftTrigger1, "Left bumper", "Checkpoint"),
-        Button(KeyboardKey.V, "V", "CheckpointBack"),
+        .. Keyboard(keys, "CheckpointBack"),
         Pad(GamepadButton.LeftTrigger2, "Left trigger", "CheckpointBack"),
 
         // Menus and panels: the arrows and the D-pad move the focus, Enter and A press the focused button.

@@ -23,6 +23,8 @@ public sealed class KeyBindings
         new("Boost", "Boost", [Key.B, Key.Right, null]),
         new("Drop", "Drop", [Key.D, Key.Down, null]),
         new("Checkpoint", "Checkpoint", [Key.C, null, null]),
+        // Last: a key an older settings file gave to another action stays with it.
+        new("CheckpointBack", "Back one", [Key.V, null, null]),
     ];
 
     /// <summary>Keys with a fixed role, never bound: what each is kept for.</summary>
@@ -31,7 +33,6 @@ public sealed class KeyBindings
         [Key.Escape] = "pause and back",
         // Read as a key, as Space is after a run: bound to anything else it would also retry.
         [Key.R] = "retry",
-        [Key.V] = "back one checkpoint in practice",
         [Key.Backspace] = "clearing a key",
         [Key.F1] = "the controls help",
         [Key.F11] = "fullscreen",

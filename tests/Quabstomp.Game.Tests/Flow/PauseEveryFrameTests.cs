@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Player;
 
@@ -13,18 +14,22 @@ public sealed class PauseEveryFrameTests
     /// <summary>Long enough to see a slowed or running clock: every wait of the stretches is shorter.</summary>
     internal const int WatchFrames = 40;
 
+    /// <summary>Runs side by side, leaving the machine's other cores to the rest of the suite.</summary>
+    internal static readonly ParallelOptions Sides = new() { MaxDegreeOfParallelism = 4 };
+
     [Fact]
     public void A_pause_at_any_frame_of_a_gravity_switch_stops_the_clock()
     {
         int dip = DipFrames();
-        var failures = new List<string>();
-        for (int frame = 0; frame <= dip; frame++)
+        var failures = new ConcurrentBag<string>();
+        // Each frame is a run of its own, side by side.
+        Parallel.For(0, dip + 1, Sides, frame =>
         {
             using var game = SwitchedRun();
             game.StepFrames(frame);
             CheckPauseHolds(game, $"pause {frame} frames into the switch", failures);
-        }
-        Assert.True(failures.Count == 0, $"of {dip + 1} frames of the switch's dip:\n  " + string.Join("\n  ", failures));
+        });
+        Assert.True(failures.IsEmpty, $"of {dip + 1} frames of the switch's dip:\n  " + string.Join("\n  ", failures.Order(StringComparer.Ordinal)));
     }
 
     [Theory]
@@ -33,8 +38,8 @@ public sealed class PauseEveryFrameTests
     public void A_run_that_ends_at_any_frame_of_a_gravity_switch_ends_at_full_speed(string end)
     {
         int dip = DipFrames();
-        var failures = new List<string>();
-        for (int frame = 0; frame <= dip; frame++)
+        var failures = new ConcurrentBag<string>();
+        Parallel.For(0, dip + 1, Sides, frame =>
         {
             using var game = SwitchedRun();
             game.StepFrames(frame);
@@ -49,12 +54,12 @@ public sealed class PauseEveryFrameTests
                     break;
                 }
             }
-        }
-        Assert.True(failures.Count == 0, $"of {dip + 1} frames of the switch's dip:\n  " + string.Join("\n  ", failures));
+        });
+        Assert.True(failures.IsEmpty, $"of {dip + 1} frames of the switch's dip:\n  " + string.Join("\n  ", failures.Order(StringComparer.Ordinal)));
     }
 
     /// <summary>Pauses in the next frame and checks that nothing of the run's time moves afterwards.</summary>
-    internal static void CheckPauseHolds(TestGame game, string what, List<string> failures)
+    internal static void CheckPauseHolds(TestGame game, string what, ConcurrentBag<string> failures)
     {
         game.TapVirtualButton("Pause");
         double pausedAt = game.Launch.Clock.GameTime;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Quabstomp.Game.Tests.Adversaries;
 
 namespace Quabstomp.Game.Tests.Flow;
@@ -9,14 +10,14 @@ public sealed class PauseInUfoEjectTests
     public void A_pause_at_any_frame_of_the_ufo_eject_stops_the_clock()
     {
         int eject = EjectFrames();
-        var failures = new List<string>();
-        for (int frame = 0; frame <= eject; frame++)
+        var failures = new ConcurrentBag<string>();
+        Parallel.For(0, eject + 1, PauseEveryFrameTests.Sides, frame =>
         {
             using var game = EjectingRun();
             game.StepFrames(frame);
             PauseEveryFrameTests.CheckPauseHolds(game, $"pause {frame} frames into the eject", failures);
-        }
-        Assert.True(failures.Count == 0, $"of {eject + 1} frames of the UFO's eject:\n  " + string.Join("\n  ", failures));
+        });
+        Assert.True(failures.IsEmpty, $"of {eject + 1} frames of the UFO's eject:\n  " + string.Join("\n  ", failures.Order(StringComparer.Ordinal)));
     }
 
     /// <summary>A UFO run in which the flying saucer has just crashed and the eject begun.</summary>
