@@ -1,6 +1,5 @@
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Practice;
-using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 
 namespace Quabstomp.Game.Tests.Practice;
@@ -15,10 +14,9 @@ public sealed class CheckpointPlacementTests
     const int ReactionFrames = 21;
 
     /// <summary>
-    /// Each level's proof, played as its own run, with the practice rule for automatic
-    /// checkpoints asked at every frame as a practice run asks it. From every checkpoint the
-    /// proof's own next presses get it past everything to the finish, and none of them comes
-    /// sooner than a player back there could press.
+    /// Each level's proof played as a practice run (whatever proofs and courses the branch holds):
+    /// from every automatic checkpoint the run drops, the proof's own next presses get it past
+    /// everything to the finish, and none of them comes sooner than a player back there could press.
     /// </summary>
     [Fact]
     public void From_every_automatic_checkpoint_of_every_proof_the_next_presses_come_in_a_player_s_time()
@@ -35,35 +33,23 @@ public sealed class CheckpointPlacementTests
 
     static IEnumerable<string> Walk(int level, string file)
     {
-        var proof = ReplayText.Read(File.ReadAllText(file), Path.GetFileName(file));
-        var stored = proof.StartingSettings.Ints.Select(kv => (kv.Key, kv.Value)).ToArray();
-        using var game = TestGame.StartGame(new QuabstompGame(), proof.Seed, muted: true, width: proof.ScreenWidth, height: proof.ScreenHeight, stored: stored);
-        var presses = new List<int>();
-        var checkpoints = new List<(int Frame, int Percent)>();
-        float since = 0f;
-        for (int frame = 0; frame < proof.Frames.Count; frame++)
+        using var run = ProofPractice.Start(level, file);
+        var state = PracticeMode.State(run.Game.Launch);
+        var panel = run.Game.Child("GUI Settings/Retry Panel");
+        while (run.Frame < run.Proof.Frames.Count && state.Deaths == 0 && !panel.ActiveSelf) run.StepWithProof();
+        if (state.Deaths > 0 || !panel.ActiveSelf) yield return $"the proof played as a practice run did not finish (deaths {state.Deaths}, frame {run.Frame})";
+        if (state.Checkpoints.Count == 0) yield return "no automatic checkpoint in the whole run";
+        foreach (var checkpoint in state.Checkpoints)
         {
-            foreach (var e in proof.Frames[frame].Events)
-            {
-                game.Queue(e);
-                if (game.RunStarted && e.Kind is InputEventKind.PointerDown or InputEventKind.ButtonDown) presses.Add(frame);
-            }
-            game.StepFrames(1);
-            if (!game.RunStarted || game.Settings.GetInt(Keys.GameOver) != 0) continue;
-            since += game.Launch.Clock.FrameTime;
-            if (!PracticeRun.AutomaticCheckpointDue(game.Launch, since)) continue;
-            checkpoints.Add((frame, game.Settings.GetInt(Keys.PercentageInt)));
-            since = 0f;
-        }
-        if (game.Settings.GetInt(Keys.PercentageInt) != LevelProgress.Finished) yield return "the proof no longer finishes (see the proof tests)";
-        if (checkpoints.Count == 0) yield return "no automatic checkpoint in the whole run";
-        foreach (var (frame, percent) in checkpoints)
-        {
-            int next = presses.FirstOrDefault(p => p > frame, int.MaxValue);
-            if (next - frame < ReactionFrames)
-                yield return $"the checkpoint at {percent} % (frame {frame}) needs a press {next - frame} frames later, sooner than a player can answer ({ReactionFrames})";
+            int wait = FramesToNextPress(run, checkpoint);
+            if (wait < ReactionFrames)
+                yield return $"the checkpoint at {checkpoint.Percent} % (frame {checkpoint.Frame}) needs a press {wait} frames later, sooner than a player can answer ({ReactionFrames})";
         }
     }
+
+    /// <summary>The frames from a checkpoint's moment to the frame of the proof's next press (1: the very next frame).</summary>
+    static int FramesToNextPress(ProofPractice run, Checkpoint checkpoint) =>
+        run.PressesFrom(checkpoint.Frame).Select(frame => frame - checkpoint.Frame + 1).DefaultIfEmpty(int.MaxValue).First();
 
     /// <summary>
     /// One jump at frame 120 of a practice run of level 5, then nothing: the run dies and goes back
@@ -86,9 +72,8 @@ public sealed class CheckpointPlacementTests
         var checkpoint = state.Checkpoints.Count > 0 ? state.Checkpoints[^1] : new Checkpoint(0, 0);
         Assert.True(run.Frame == checkpoint.Frame, $"the death went back to frame {run.Frame}, not to the checkpoint's {checkpoint.Frame}");
 
-        int reactFrom = checkpoint.Frame + ReactionFrames;
-        int firstPress = run.PressesFrom(checkpoint.Frame).First();
-        Assert.True(firstPress >= reactFrom, $"from the checkpoint at frame {checkpoint.Frame} the next press is needed {firstPress - checkpoint.Frame} frames later: no player could make it");
+        int wait = FramesToNextPress(run, checkpoint);
+        Assert.True(wait >= ReactionFrames, $"from the checkpoint at frame {checkpoint.Frame} the next press is needed {wait} frames later: no player could make it");
         int checkpointsBefore = state.Checkpoints.Count;
         while (state.Deaths == 1 && state.Checkpoints.Count == checkpointsBefore && run.Frame < checkpoint.Frame + 60 * 30) run.StepWithProof();
         Assert.True(state.Deaths == 1 && state.Checkpoints.Count > checkpointsBefore,
