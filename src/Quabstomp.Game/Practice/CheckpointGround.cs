@@ -31,7 +31,10 @@ public static class CheckpointGround
     /// <summary>How long before it arrives a piece out of one jump's reach asks for its first press (a stepped row's).</summary>
     const float DoubleJumpLead = 0.75f;
 
-    /// <summary>How long before the floor ends a jump over the gap must go.</summary>
+    /// <summary>Time over a piece's top while its front goes under the player: a jump that only reaches the top as it arrives is too late.</summary>
+    const float OverMargin = 0.2f;
+
+    /// <summary>How long before the floor ends a jump over the gap must go; also the least lead of any piece.</summary>
     const float GapLead = 0.3f;
 
     /// <summary>How far from the feet a top still counts as floor to run on.</summary>
@@ -91,9 +94,6 @@ public static class CheckpointGround
         }
         return covered >= to;
     }
-
-    /// <summary>Time over a piece's top while its front goes under the player: a jump that only reaches the top as it arrives is too late.</summary>
-    const float OverMargin = 0.2f;
 
     /// <summary>How long before a piece arrives the press that takes the player over or onto its top must come.</summary>
     static float Lead(float top)
