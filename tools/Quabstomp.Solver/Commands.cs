@@ -163,7 +163,8 @@ public static class Commands
     {
         int level = options.Level ?? throw new SolverException("robots needs --level N (1 to 16)");
         if (!Quabstomp.Game.Flow.Levels.IsLevel(level)) throw new SolverException($"robots takes a level from 1 to 16, not {level}");
-        Console.Write(RobotTimetable.Text(level, Math.Min(options.Seeds, 10)));
+        // A level's draws are its own: more launch seeds only show that they are.
+        Console.Write(RobotTimetable.Text(level, options.SeedsGiven ? Math.Min(options.Seeds, 10) : 1));
         return 0;
     }
 
