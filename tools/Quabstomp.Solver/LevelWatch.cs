@@ -154,33 +154,36 @@ public sealed class LevelWatch
         return x < PlayerMovement.HomeX + ViewAhead && x > PlayerMovement.HomeX - ViewBehind;
     }
 
-    /// <summary>The x-y extent of what an object draws (its meshes and its children's), as the screen shows it side on.</summary>
-    readonly record struct Box(float MinX, float MaxX, float MinY, float MaxY)
+    /// <summary>
+    /// What an object draws, as the screen shows it side on: the x-y extent of each of its meshes (its
+    /// own and its children's), so a gate's button and its laser 10.5 behind are two shapes, not one
+    /// box that a robot passing between them would seem to be inside.
+    /// </summary>
+    sealed record Box(IReadOnlyList<Extent> Parts)
     {
-        public double DistanceTo(Box other)
-        {
-            double dx = Math.Max(0, Math.Max(other.MinX - MaxX, MinX - other.MaxX));
-            double dy = Math.Max(0, Math.Max(other.MinY - MaxY, MinY - other.MaxY));
-            return Math.Sqrt(dx * dx + dy * dy);
-        }
+        public double DistanceTo(Box other) => Parts.Min(a => other.Parts.Min(a.DistanceTo));
 
         public static Box? Of(SceneObject root)
         {
-            Box? box = null;
-            Add(root, ref box);
-            return box;
+            var parts = new List<Extent>();
+            Add(root, parts);
+            return parts.Count > 0 ? new Box(parts) : null;
         }
 
-        static void Add(SceneObject node, ref Box? box)
+        static void Add(SceneObject node, List<Extent> parts)
         {
             if (!node.ActiveSelf) return;
             if (node.Get<MeshRenderer>() is { Enabled: true, Mesh: not MeshKind.Quad })
+            {
+                Extent? extent = null;
                 foreach (var corner in Corners)
                 {
                     var p = node.Transform.TransformPoint(corner);
-                    box = box is { } b ? new Box(Math.Min(b.MinX, p.X), Math.Max(b.MaxX, p.X), Math.Min(b.MinY, p.Y), Math.Max(b.MaxY, p.Y)) : new Box(p.X, p.X, p.Y, p.Y);
+                    extent = extent is { } e ? new Extent(Math.Min(e.MinX, p.X), Math.Max(e.MaxX, p.X), Math.Min(e.MinY, p.Y), Math.Max(e.MaxY, p.Y)) : new Extent(p.X, p.X, p.Y, p.Y);
                 }
-            foreach (var child in node.Children) Add(child, ref box);
+                parts.Add(extent!.Value);
+            }
+            foreach (var child in node.Children) Add(child, parts);
         }
 
         static readonly Vector3[] Corners =
@@ -188,5 +191,16 @@ public sealed class LevelWatch
             new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f),
             new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
         ];
+    }
+
+    /// <summary>The x-y extent of one mesh.</summary>
+    readonly record struct Extent(float MinX, float MaxX, float MinY, float MaxY)
+    {
+        public double DistanceTo(Extent other)
+        {
+            double dx = Math.Max(0, Math.Max(other.MinX - MaxX, MinX - other.MaxX));
+            double dy = Math.Max(0, Math.Max(other.MinY - MaxY, MinY - other.MaxY));
+            return Math.Sqrt(dx * dx + dy * dy);
+        }
     }
 }
