@@ -50,6 +50,9 @@ public static class Keys
     /// <summary>1: the window covers the screen (borderless); 0 or never written: a window.</summary>
     public const string Fullscreen = "Fullscreen";
 
+    /// <summary>The on-screen pads of a run (<see cref="Settings.TouchPads"/>): 0 or never written auto, 1 always shown, 2 never.</summary>
+    public const string TouchPads = "TouchPads";
+
     /// <summary>
     /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyCheckpoint3"
     /// (see <see cref="Settings.KeyBindings"/>). A key's stored number, −1 for an emptied slot;

@@ -25,7 +25,7 @@ public static class ConnectGui
         UiKit.Label(score, "Best Label", "Best " + best.ToString(CultureInfo.InvariantCulture), UiRect.At(0.5f, 0.12f, 600, 50), 36, Neon.Gold);
 
         UiKit.Label(gui, "Hint", ConnectHint.Text, ConnectHint.Bottom(), 44, Neon.Cyan).Add(new ConnectHint());
-        SeeThrough(UiKit.Button(gui, "Menu Button", "MENU", UiRect.At(0f, 1f, 220, 80, offsetX: 140, offsetY: -70), () => ConnectMode.Leave(launch), Neon.Violet, captionSize: 36));
+        SeeThrough(UiKit.Button(gui, "Menu Button", "MENU", UiRect.At(0f, 1f, 220, 80, offsetX: 140, offsetY: -70), () => ConnectMode.Leave(launch), Neon.Lavender, captionSize: 36));
 
         var pause = gui.Add(new ConnectPause());
         launch.Focus.RunTakesInput = () => pause.Playing;
@@ -52,7 +52,7 @@ public static class ConnectGui
         panel.Get<UiImage>()!.CornerRadius = 0;
         UiKit.Label(panel, "Paused", "PAUSED", UiRect.At(0.5f, 0.5f, 1000, 160, offsetY: 240), 120, Neon.Cyan);
         UiKit.Button(panel, "Resume Button", "Resume", UiRect.At(0.5f, 0.5f, 520, 120, offsetY: 60), pause.Resume);
-        UiKit.Button(panel, "Restart Button", "Restart", UiRect.At(0.5f, 0.5f, 520, 110, offsetY: -90), () => ConnectMode.Retry(launch), Neon.Violet);
+        UiKit.Button(panel, "Restart Button", "Restart", UiRect.At(0.5f, 0.5f, 520, 110, offsetY: -90), () => ConnectMode.Retry(launch), Neon.Lavender);
         UiKit.Button(panel, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.5f, 520, 110, offsetY: -230), () => ConnectMode.Leave(launch), Neon.Magenta);
         panel.SetActive(false);
     }

@@ -119,7 +119,7 @@ public static class GuiSection
         });
         UiKit.Button(column, "Pause Restart Button", "Restart  (R)", UiRect.At(0.5f, 0.5f, 520, 96), controller.RetryRun, Neon.Ready);
         UiKit.Button(column, PauseButtons.PracticeSwitch, "Practice", UiRect.At(0.5f, 0.5f, 520, 96), controller.SwitchPractice, Neon.Gold);
-        UiKit.Button(column, PauseButtons.SettingsButton, "Settings", UiRect.At(0.5f, 0.5f, 520, 96), controller.OpenSettings, Neon.Violet);
+        UiKit.Button(column, PauseButtons.SettingsButton, "Settings", UiRect.At(0.5f, 0.5f, 520, 96), controller.OpenSettings, Neon.Lavender);
         UiKit.Button(column, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.5f, 520, 96), controller.Home, Neon.Magenta);
         pause.SetActive(false);
     }

@@ -169,7 +169,7 @@ public static class MenuSection
         UiKit.Button(row, "Skins Button", "SKINS", Slot(), () => cameraAnimator.SetTrigger("Skins"), Neon.Gold);
         UiKit.Button(row, "Tutorial Button", "TUTORIAL", Slot(), controller.ShowTutorial, Neon.Cyan);
         UiKit.Button(row, "Settings Button", "SETTINGS", Slot(), () => SettingsScreen.Open(launch), Neon.Cyan);
-        var graphics = UiKit.Button(row, "Graphics Button", GraphicsCaption(settings.GetInt(Keys.Graphics)), Slot(), () => { }, Neon.Violet, captionSize: 32);
+        var graphics = UiKit.Button(row, "Graphics Button", GraphicsCaption(settings.GetInt(Keys.Graphics)), Slot(), () => { }, Neon.Lavender, captionSize: 32);
         graphics.Get<UiButton>()!.OnClick = () =>
         {
             controller.Graphics();
@@ -177,7 +177,7 @@ public static class MenuSection
         };
         // The settings screen can change the graphics too: the caption follows the stored choice.
         graphics.Add(new StoredCaption { Key = Keys.Graphics, Caption = GraphicsCaption });
-        var sound = UiKit.Button(row, "Sound Button", SoundCaption(settings.GetInt(Keys.Sounds)), Slot(), () => { }, Neon.Violet, captionSize: 32);
+        var sound = UiKit.Button(row, "Sound Button", SoundCaption(settings.GetInt(Keys.Sounds)), Slot(), () => { }, Neon.Lavender, captionSize: 32);
         sound.Get<UiButton>()!.OnClick = () =>
         {
             controller.Sfx();
@@ -189,7 +189,7 @@ public static class MenuSection
     /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open, with its best score once there is one.</summary>
     static void ConnectEntry(Launch launch, SceneObject panel)
     {
-        var button = UiKit.Button(panel, LevelStart.ConnectButton, "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100).OrTall(UiRect.At(0.5f, ModesRowTall, 340, 100, offsetX: 350)), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
+        var button = UiKit.Button(panel, LevelStart.ConnectButton, "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100).OrTall(UiRect.At(0.5f, ModesRowTall, 340, 100, offsetX: 350)), () => Connect.ConnectMode.Enter(launch), Neon.Lavender);
         int best = launch.Settings.GetInt(Keys.HighScoreConnect);
         if (best <= 0) return;
         var caption = button.FindChild("Text")!.Get<UiRect>()!;

@@ -12,10 +12,10 @@ namespace Quabstomp.Game.Tests.Scenes;
 /// </summary>
 public sealed class TextFitTests
 {
-    public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1920, 1080 }, { 2560, 720 }, { 720, 1280 } };
+    public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1920, 1080 }, { 2560, 720 }, { 720, 1280 }, { 3440, 1440 } };
 
     /// <summary>Smaller than this a text is no longer read at a glance.</summary>
-    const float SmallestReadable = 9f;
+    const float SmallestReadable = 14f;
 
     [Theory]
     [MemberData(nameof(Windows))]
