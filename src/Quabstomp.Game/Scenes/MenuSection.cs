@@ -96,12 +96,12 @@ public static class MenuSection
     {
         var caption = button.FindChild("Text")!.Get<UiRect>()!;
         caption.OffsetMin = new Vector2(caption.OffsetMin.X, caption.OffsetMin.Y + 26);
-        var track = UiKit.Panel(button, LevelBadge.BarName, UiRect.At(0.5f, 0f, 96, 8, offsetX: -26, offsetY: 16), Neon.Ready);
+        var track = UiKit.Panel(button, LevelBadge.BarName, UiRect.At(0.5f, 0f, 76, 8, offsetX: -36, offsetY: 18), Neon.Ready);
         var bar = track.Get<UiImage>()!;
         bar.ShowTrack = true;
         bar.FillAmount = 0f;
         bar.CornerRadius = 4;
-        UiKit.Label(button, LevelBadge.TextName, "0%", UiRect.At(1f, 0f, 64, 28, offsetX: -44, offsetY: 17), 22, Neon.Ink, TextAlign.Right);
+        UiKit.Label(button, LevelBadge.TextName, "0%", UiRect.At(1f, 0f, 72, 34, offsetX: -42, offsetY: 19), 24, Neon.Ink, TextAlign.Right);
         var mark = button.AddChild(new SceneObject(LevelBadge.MarkName));
         mark.Add(UiRect.At(1f, 1f, 30, 30, offsetX: -18, offsetY: -18));
         mark.Add(new UiImage { Texture = launch.Resources.Texture("Check") });
@@ -113,8 +113,8 @@ public static class MenuSection
     static void ModeRecordLine(SceneObject button, int mode, Color color)
     {
         var caption = button.FindChild("Text")!.Get<UiRect>()!;
-        caption.OffsetMin = new Vector2(caption.OffsetMin.X, caption.OffsetMin.Y + 28);
-        UiKit.Label(button, "Record", "", UiRect.At(0.5f, 0f, 340, 30, offsetY: 20), 24, color.WithAlpha(0.85f)).Add(new ModeRecord { Mode = mode });
+        caption.OffsetMin = new Vector2(caption.OffsetMin.X, caption.OffsetMin.Y + 34);
+        UiKit.Label(button, "Record", "", UiRect.At(0.5f, 0f, 330, 34, offsetY: 22), 24, color.WithAlpha(0.9f)).Add(new ModeRecord { Mode = mode });
     }
 
     /// <summary>Left of the level grid: when on, the level buttons start practice runs.</summary>
@@ -143,11 +143,11 @@ public static class MenuSection
         // Fully opaque: even a little see-through lets a bright caption like EXTREME glow through.
         var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night);
         var icon = locked.AddChild(new SceneObject("Icon"));
-        icon.Add(name is null ? UiRect.At(0.5f, 0.62f, 40, 40) : UiRect.At(0f, 0.5f, 40, 40, offsetX: 34));
+        icon.Add(name is null ? UiRect.At(0.5f, 0.7f, 36, 36) : UiRect.At(0f, 0.5f, 40, 40, offsetX: 34));
         icon.Add(new UiImage { Texture = launch.Resources.Texture("Lock"), Color = Neon.Ink.WithAlpha(0.75f) });
         if (name is not null)
-            UiKit.Label(locked, "Name", name, new UiRect { AnchorMin = new(0, 0.38f), AnchorMax = new(1, 1), OffsetMin = new(60, 0), OffsetMax = new(-60, -4) }, 40, Neon.Ink.WithAlpha(0.45f));
-        UiKit.Label(locked, "Text", "LOCKED", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.38f), OffsetMin = new(4, 4), OffsetMax = new(-4, 0) }, 22, Neon.Ink.WithAlpha(0.6f));
+            UiKit.Label(locked, "Name", name, new UiRect { AnchorMin = new(0, 0.46f), AnchorMax = new(1, 1), OffsetMin = new(60, 0), OffsetMax = new(-60, -4) }, 40, Neon.Ink.WithAlpha(0.45f));
+        UiKit.Label(locked, "Text", "LOCKED", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.46f), OffsetMin = new(4, 3), OffsetMax = new(-4, 0) }, 24, Neon.Ink.WithAlpha(0.6f));
     }
 
     static void Extras(Launch launch, SceneObject panel, gamemanager controller, Animator cameraAnimator)

@@ -50,13 +50,13 @@ public static class SettingsSection
         return row;
     }
 
-    /// <summary>A part of a row: from <paramref name="left"/> to <paramref name="right"/> of its width, the row's full height less a margin.</summary>
-    public static UiRect Span(float left, float right, float margin = 4) => new()
+    /// <summary>A part of a row: from <paramref name="left"/> to <paramref name="right"/> of its width, a margin each side, the row's full height less <paramref name="inset"/>.</summary>
+    public static UiRect Span(float left, float right, float margin = 5, float inset = 0) => new()
     {
         AnchorMin = new(left, 0),
         AnchorMax = new(right, 1),
-        OffsetMin = new(margin, margin),
-        OffsetMax = new(-margin, -margin),
+        OffsetMin = new(margin, inset),
+        OffsetMax = new(-margin, -inset),
     };
 
     static void Options(Launch launch, SettingsList list, SettingsScreen screen)
@@ -79,7 +79,7 @@ public static class SettingsSection
     {
         var row = Row(list, caption + " Row");
         var label = UiKit.Label(row, caption + " Label", caption, Span(0f, 0.36f), 34, Neon.Ink, TextAlign.Left);
-        var track = UiKit.Group(row, caption + " Slider", Span(0.4f, 0.96f, margin: 12));
+        var track = UiKit.Group(row, caption + " Slider", Span(0.4f, 0.96f, margin: 30, inset: 8));
         // Clear colours: the button only takes the press; the bar draws the level.
         track.Add(new UiButton { NormalColor = Color.Clear, HoverColor = Color.Clear, PressedColor = Color.Clear, DisabledColor = Color.Clear });
         var fill = track.Add(new UiImage { Color = Neon.Cyan, FillAmount = 1f, ShowTrack = true, CornerRadius = 26 });
@@ -130,23 +130,14 @@ public static class SettingsSection
     static SceneObject ResetConfirm(SceneObject box, SettingsScreen screen)
     {
         var confirm = UiKit.Panel(box, "Reset Confirm", UiRect.Fill(), Neon.Night.WithAlpha(0.97f), blocksPointer: true);
-        UiKit.Label(confirm, "Question", SettingsScreen.ResetQuestion, Across(0.68f, 110), 80, Neon.Danger);
+        UiKit.Label(confirm, "Question", SettingsScreen.ResetQuestion, UiKit.Across(0.68f, 110).OrTall(UiKit.Across(0.66f, 200)), 80, Neon.Danger);
         UiKit.Label(confirm, "Detail", "Levels 2 to 16 lock again and every best score is cleared.\nDiamonds, skins and settings stay.",
-            Across(0.5f, 150), 40, Neon.Ink);
+            UiKit.Across(0.5f, 150).OrTall(UiKit.Across(0.48f, 260)), 40, Neon.Ink);
         UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.3f, 0.27f, 440, 110).OrTall(UiRect.At(0.5f, 0.3f, 600, 110)), screen.ConfirmReset, Neon.Danger);
         UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.7f, 0.27f, 440, 110).OrTall(UiRect.At(0.5f, 0.21f, 600, 110)), screen.CancelReset, Neon.Cyan);
         confirm.SetActive(false);
         return confirm;
     }
-
-    /// <summary>Across the parent with a margin, centred at a height.</summary>
-    static UiRect Across(float y, float height) => new()
-    {
-        AnchorMin = new(0, y),
-        AnchorMax = new(1, y),
-        OffsetMin = new(60, -height / 2),
-        OffsetMax = new(-60, height / 2),
-    };
 
     static UiRect Top(float width, float height, float fromTop) => UiRect.At(0.5f, 1f, width, height, offsetY: -fromTop);
 

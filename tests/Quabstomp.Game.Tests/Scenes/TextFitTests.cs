@@ -7,15 +7,18 @@ namespace Quabstomp.Game.Tests.Scenes;
 
 /// <summary>
 /// Every screen at the window shapes players use: each text, laid out and measured as the window
-/// draws it, stays inside its own box, its box inside the panel or button it is written on, and
-/// everything on the screen.
+/// draws it, stays inside its own box at a size read at a glance, its box inside the panel or
+/// button it is written on, and everything on the screen; every button is tall enough to hit.
 /// </summary>
 public sealed class TextFitTests
 {
     public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1920, 1080 }, { 2560, 720 }, { 720, 1280 }, { 3440, 1440 } };
 
-    /// <summary>Smaller than this a text is no longer read at a glance.</summary>
+    /// <summary>Smaller than this a text is no longer read at a glance (at 1280×720 and a phone's 720×1280 too).</summary>
     const float SmallestReadable = 14f;
+
+    /// <summary>A button shorter than this is hard to hit with a thumb or a quick click.</summary>
+    const float ShortestButton = 48f;
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -165,6 +168,16 @@ public sealed class TextFitTests
             if (!Inside(box, screenRect)) problems.Add($"{what} has its box off the screen: {Describe(box)}");
             else if (Surface(node) is { } surface && !Inside(box, UiLayout.Resolve(surface, width, height).Rect))
                 problems.Add($"{what} has its box {Describe(box)} outside \"{surface.Name}\" {Describe(UiLayout.Resolve(surface, width, height).Rect)}");
+        }
+        foreach (var button in game.Launch.Scene.Components<UiButton>())
+        {
+            var node = button.Owner;
+            // Clear buttons are backdrops and slider tracks, whose knob is what a player aims at.
+            if (!button.Enabled || !node.ActiveInHierarchy || button.PressedColor.A <= 0f) continue;
+            if (node.GetInParents<UiCanvas>() is not { Enabled: true }) continue;
+            var box = UiLayout.Resolve(node, width, height).Rect;
+            if (Overlaps(box, screenRect) && box.Height < ShortestButton - 0.5f)
+                problems.Add($"{screen}: the button \"{node.Name}\" is {box.Height:0} px tall");
         }
     }
 
