@@ -123,6 +123,7 @@ public static class GuiSection
         UiKit.Button(column, PauseButtons.PracticeSwitch, "Practice", UiRect.At(0.5f, 0.5f, 520, 96), controller.SwitchPractice, Neon.Gold);
         UiKit.Button(column, PauseButtons.SettingsButton, "Settings", UiRect.At(0.5f, 0.5f, 520, 96), controller.OpenSettings, Neon.Lavender);
         UiKit.Button(column, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.5f, 520, 96), controller.Home, Neon.Magenta);
+        UiKit.Label(pause, "Pause Keys Hint", "Esc resume    R restart    " + MenuSection.KeysHint, UiRect.At(0.5f, 0.2f, 1000, 40), 28, Neon.Ink.WithAlpha(0.8f));
         pause.SetActive(false);
     }
 

@@ -60,9 +60,10 @@ public static class MenuSection
     {
         UiKit.Label(panel, "Title", "QUABSTOMP", UiRect.At(0.62f, 0.89f, 1200, 190).OrTall(UiRect.At(0.5f, 0.89f, 1000, 124)), 170, Neon.Magenta);
         UiKit.Label(panel, "Tagline", "roll  -  jump  -  stomp to the beat", UiRect.At(0.62f, 0.8f, 1100, 60).OrTall(UiRect.At(0.5f, 0.84f, 1040, 56)), 40, Neon.Cyan);
-        UiKit.Label(panel, "Menu Note", "", UiRect.At(0.62f, 0.745f, 1100, 56).OrTall(UiRect.At(0.5f, 0.3055f, 1040, 50)), 40, Neon.Gold);
+        UiKit.Label(panel, MenuNote.ObjectName, "", UiRect.At(0.62f, 0.745f, 1100, 56).OrTall(UiRect.At(0.5f, 0.3055f, 1040, 50)), 40, Neon.Gold).Add(new MenuNote());
         var diamonds = UiKit.Label(panel, "Diamonds Value", "0", UiRect.At(1f, 1f, 220, 80, offsetX: -150, offsetY: -60), 56, Neon.Cyan, TextAlign.Right);
         diamonds.Add(new DiamondsValue());
+        UiKit.Label(panel, "Keys Hint", KeysHint, UiRect.At(0f, 1f, 460, 40, offsetX: 250, offsetY: -126), 28, Neon.Ink.WithAlpha(0.8f), TextAlign.Left);
         UiKit.Label(panel, "Diamonds Caption", "diamonds", UiRect.At(1f, 1f, 220, 40, offsetX: -150, offsetY: -115), 28, Neon.Ink, TextAlign.Right);
     }
 
@@ -130,6 +131,9 @@ public static class MenuSection
 
     public const string PracticeToggleName = "Practice Toggle";
 
+    /// <summary>Where the help and fullscreen are, on the menu and the pause panel.</summary>
+    public const string KeysHint = "F1 help    F11 fullscreen";
+
     /// <summary>Upright, the height of the endless, Extreme and connect row: just below the course.</summary>
     const float ModesRowTall = 0.265f;
 
@@ -142,6 +146,15 @@ public static class MenuSection
         button.Add(new ModesLocked());
         // Fully opaque: even a little see-through lets a bright caption like EXTREME glow through.
         var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night);
+        // The lock takes the click (and the focus's press) and says what opens it.
+        var lockButton = locked.Add(new UiButton
+        {
+            NormalColor = Neon.Night,
+            HoverColor = Neon.DeepPurple,
+            PressedColor = Neon.Ink.WithAlpha(0.35f),
+        });
+        var lockBehaviour = button.Get<ModesLocked>()!;
+        lockButton.OnClick = () => MenuNote.Say(lockBehaviour, ModesLocked.WhatOpens(button.Name));
         var icon = locked.AddChild(new SceneObject("Icon"));
         icon.Add(name is null ? UiRect.At(0.5f, 0.7f, 36, 36) : UiRect.At(0f, 0.5f, 40, 40, offsetX: 34));
         icon.Add(new UiImage { Texture = launch.Resources.Texture("Lock"), Color = Neon.Ink.WithAlpha(0.75f) });

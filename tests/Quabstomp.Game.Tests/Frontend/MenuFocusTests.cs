@@ -35,7 +35,9 @@ public sealed class MenuFocusTests
         if (FocusedName(game) is null) Tap(game, UiFocus.Down);
         for (int step = 0; step < 16 && FocusedName(game) != target; step++)
         {
-            var offset = CentreOf(game, target) - CentreOf(game, FocusedName(game)!);
+            // By the focused object itself: a level's lock is named "Locked" like every other.
+            var focused = game.Launch.Focus.Focused!.Owner;
+            var offset = CentreOf(game, target) - UiLayout.Resolve(focused, game.Launch.Input.ScreenWidth, game.Launch.Input.ScreenHeight).Rect.Center;
             Tap(game, MathF.Abs(offset.X) > MathF.Abs(offset.Y)
                 ? offset.X > 0 ? UiFocus.Right : UiFocus.Left
                 : offset.Y > 0 ? UiFocus.Up : UiFocus.Down);
