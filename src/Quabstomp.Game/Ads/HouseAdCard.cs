@@ -1,5 +1,6 @@
 using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.UI;
 
@@ -20,6 +21,13 @@ public sealed class HouseAdCard : Behaviour
     readonly List<HouseAdRequest> _serving = new();
 
     public bool Showing => _serving.Count > 0;
+
+    long _closedAtFrame = -1;
+
+    /// <summary>Shown, or closed by this frame's key: the run-end panel leaves that Escape alone.</summary>
+    public bool HoldsKeys => Showing || _closedAtFrame == Time.FrameCount;
+
+    public static bool HoldsKeysIn(Launch launch) => launch.Scene.Find("House Ads")?.Get<HouseAdCard>() is { HoldsKeys: true };
 
     protected override void OnFrame()
     {
@@ -73,6 +81,7 @@ public sealed class HouseAdCard : Behaviour
 
     void Finish(AdShowResult result)
     {
+        _closedAtFrame = Time.FrameCount;
         Card?.SetActive(false);
         Report(result);
     }

@@ -42,6 +42,7 @@ public sealed partial class gamemanager
     {
         RestartOnSpace();
         RetryOnKey();
+        MenuOnEscape();
         TogglePause();
         CleanUpAfterRun();
         FadeMusic();
@@ -118,6 +119,15 @@ public sealed partial class gamemanager
         // Under the settings screen R is no retry: the screen is open over a paused run.
         if (GameStarted && (Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(RetryButton))
             && !Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) RetryRun();
+    }
+
+    /// <summary>Escape on the end-of-run panel goes to the menu, as its Menu button does; a card or the settings over it take the key first.</summary>
+    void MenuOnEscape()
+    {
+        if (!RunOver || !GameStarted || !Input.KeyPressed(Key.Escape)) return;
+        if (Find("GUI Settings")?.FindChild("Retry Panel") is not { ActiveSelf: true }) return;
+        if (Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch) || Ads.HouseAdCard.HoldsKeysIn(Launch)) return;
+        Home();
     }
 
     void TogglePause()

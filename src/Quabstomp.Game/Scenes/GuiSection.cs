@@ -152,8 +152,12 @@ public static class GuiSection
         record.Add(new RunRecordRow());
         UiKit.Label(record, RunRecordRow.BestName, "", UiRect.At(0.27f, 0.5f, 420, 56), 42, Neon.Gold);
         UiKit.Label(record, RunRecordRow.AttemptName, "", UiRect.At(0.73f, 0.5f, 420, 56), 42, Neon.Ink);
-        UiKit.Button(retry, "Retry Button", "Retry", UiRect.At(0.5f, 0.38f, 560, 130), controller.Restart, captionName: "Txt1", captionSize: 56);
-        UiKit.Button(retry, "Home Button", "Menu", UiRect.At(0.5f, 0.15f, 560, 110), controller.Home, Neon.Magenta);
+        // Endless and Extreme: the run's score where a level shows its percentage.
+        var score = UiKit.Label(retry, RunRecordRow.ScoreName, "", UiRect.At(0.5f, 0.67f, 600, 96), 80, Neon.Magenta);
+        score.SetActive(false);
+        UiKit.Button(retry, "Retry Button", "Retry", UiRect.At(0.5f, 0.4f, 560, 124), controller.Restart, captionName: "Txt1", captionSize: 56);
+        UiKit.Button(retry, "Home Button", "Menu", UiRect.At(0.5f, 0.2f, 560, 104), controller.Home, Neon.Magenta);
+        UiKit.Label(retry, RunRecordRow.KeysName, "", UiRect.At(0.5f, 0f, 860, 40, offsetY: 32), 28, Neon.Ink.WithAlpha(0.8f));
         retry.SetActive(false);
     }
 

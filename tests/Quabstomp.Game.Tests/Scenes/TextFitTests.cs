@@ -112,6 +112,33 @@ public sealed class TextFitTests
 
     [Theory]
     [MemberData(nameof(Windows))]
+    public void The_endless_and_Extreme_end_of_run_panels_and_a_locks_word_fit(int width, int height)
+    {
+        var problems = new List<string>();
+        foreach (int mode in new[] { Levels.Endless, Levels.Extreme })
+        {
+            using var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 1), (Keys.LvlUnlocked, 17), (Keys.HighScore, 4), (Keys.HighScoreX, 4)]);
+            game.StepFrames(1);
+            game.StartLevel(mode);
+            game.StepSeconds(1);
+            game.Settings.SetInt(Keys.Score, 12345);
+            game.StepFrames(1);
+            game.Require("Player").Get<Quabstomp.Game.Player.PlayerMovement>()!.GameOver();
+            game.StepSeconds(1.5);
+            Check(game, $"end of a run in mode {mode}, a new best", problems);
+        }
+        using (var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 1), (Keys.LvlUnlocked, 16)]))
+        {
+            game.StepSeconds(1);
+            Assert.True(game.Child(Quabstomp.Game.Frontend.ModesLocked.ExtremeButton + "/Locked").Get<UiButton>()!.Click(), "the lock refused the press");
+            game.StepFrames(1);
+            Check(game, "what opens EXTREME", problems);
+        }
+        AssertNone(problems, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
     public void A_practice_run_and_its_pause_panel_fit(int width, int height)
     {
         var problems = new List<string>();
