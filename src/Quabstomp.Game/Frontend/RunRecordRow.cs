@@ -71,7 +71,8 @@ public sealed class RunRecordRow : Behaviour
         score?.SetActive(true);
         if (score?.Get<UiText>() is { } text) text.Text = "score " + final.ToString(CultureInfo.InvariantCulture);
         SetText(BestName, "best " + best.ToString(CultureInfo.InvariantCulture));
-        SetText(AttemptName, newBest ? NewBestLine : "");
+        int runs = Settings.GetInt(level == Levels.Extreme ? Keys.RunsX : Keys.Runs);
+        SetText(AttemptName, newBest ? NewBestLine : runs > 0 ? "runs " + runs.ToString(CultureInfo.InvariantCulture) : "");
         SetPanelText(Owner.Parent, KeysName, "Space or R: again    Esc: menu");
     }
 

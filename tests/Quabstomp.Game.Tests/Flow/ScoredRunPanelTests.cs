@@ -11,9 +11,9 @@ public sealed class ScoredRunPanelTests
 {
     [Theory]
     [InlineData(Levels.Endless, 5, 12, "best 12", RunRecordRow.NewBestLine)]
-    [InlineData(Levels.Endless, 50, 12, "best 50", "")]
+    [InlineData(Levels.Endless, 50, 12, "best 50", "runs 1")]
     [InlineData(Levels.Extreme, 0, 7, "best 7", RunRecordRow.NewBestLine)]
-    [InlineData(Levels.Extreme, 7, 7, "best 7", "")]        // level with the best is no new best
+    [InlineData(Levels.Extreme, 7, 7, "best 7", "runs 1")]        // level with the best is no new best
     public void A_crash_shows_the_score_the_best_and_whether_it_is_new(int level, int bestBefore, int score, string best, string newBest)
     {
         using var game = Crash(level, bestBefore, score);
