@@ -166,6 +166,7 @@ public static class GuiSection
     {
         var controls = UiKit.Group(gui, "MobileControls", UiRect.Fill());
         var controller = controls.Add(new TouchController());
+        controls.Add(new TouchPadLook());
         foreach (var zone in controller.Zones)
         {
             var pad = UiKit.Panel(controls, "Zone " + zone.Number.ToString(CultureInfo.InvariantCulture), new UiRect
@@ -175,7 +176,7 @@ public static class GuiSection
                 OffsetMin = new(0, 0),
                 OffsetMax = new(0, 0),
             }, new Color(0.1f, 0.95f, 1f, 0.08f));
-            UiKit.Label(pad, "Label", zone.Label, UiRect.Fill(8), 40, Neon.Cyan.WithAlpha(0.7f));
+            UiKit.Label(pad, "Label", zone.Label, UiRect.Fill(3), 40, Neon.Cyan.WithAlpha(0.7f));
         }
         controls.SetActive(false);
     }
