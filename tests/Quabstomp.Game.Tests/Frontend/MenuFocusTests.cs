@@ -82,7 +82,7 @@ public sealed class MenuFocusTests
         game.LoseRun();
         game.StepFrames(2);
 
-        PadA(game); // the first press shows the focus and presses nothing
+        // The ring is on the panel from its first frame, before any key.
         Assert.Equal("Retry Button", FocusedName(game));
         Assert.Equal(1, game.Settings.GetInt(Keys.GameOver));
         Tap(game, UiFocus.Down);
@@ -99,7 +99,7 @@ public sealed class MenuFocusTests
         game.StepSeconds(1);
         game.LoseRun();
         game.StepFrames(2);
-        PadA(game);
+        Assert.Equal("Retry Button", FocusedName(game));
         Tap(game, UiFocus.Down);
         Assert.Equal("Home Button", FocusedName(game));
         loads = game.Launch.Scene.LoadCount;
@@ -169,8 +169,8 @@ public sealed class MenuFocusTests
         Assert.Null(FocusedName(game));
 
         Tap(game, "Pause");
-        Tap(game, UiFocus.Down);
-        Assert.Equal("Resume Button", FocusedName(game)); // only the panel's buttons: the field's MENU and PAUSE are under it
+        // At once, before any key; only the panel's buttons: the field's MENU and PAUSE are under it.
+        Assert.Equal("Resume Button", FocusedName(game));
         Tap(game, UiFocus.Down);
         Assert.Equal("Restart Button", FocusedName(game));
         Tap(game, UiFocus.Down);
@@ -216,8 +216,7 @@ public sealed class MenuFocusTests
         Tap(game, "Pause");
         Assert.True(game.Controller.Paused, "Pause did not pause the run");
 
-        Tap(game, UiFocus.Down);
-        Assert.Equal("Resume Button", FocusedName(game));
+        Assert.Equal("Resume Button", FocusedName(game)); // shown at once, before any key
         MoveFocusTo(game, "Pause Menu Button");
         MoveFocusTo(game, "Resume Button");
         Tap(game, UiFocus.Press);
@@ -264,7 +263,6 @@ public sealed class MenuFocusTests
         using var game = TestGame.StartRun(level: 1, stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1)]);
         game.StepSeconds(1);
         Tap(game, "Pause");
-        Tap(game, UiFocus.Down);
         Assert.Equal("Resume Button", FocusedName(game));
 
         // The panel's buttons from the top, as a held Down passes them.
