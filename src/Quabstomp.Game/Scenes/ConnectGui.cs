@@ -69,7 +69,7 @@ public static class ConnectGui
         UiKit.Label(retry, "Best Score", "Best 0", UiRect.At(0.5f, 0.5f, 700, 60, offsetY: 60), 44, Neon.Gold);
         UiKit.Button(retry, "Retry Button", "Retry", UiRect.At(0.5f, 0.5f, 560, 120, offsetY: -50), () => ConnectMode.Retry(launch), captionName: "Txt1", captionSize: 56);
         UiKit.Button(retry, "Home Button", "Menu", UiRect.At(0.5f, 0.5f, 560, 100, offsetY: -180), () => ConnectMode.Leave(launch), Neon.Magenta);
-        UiKit.Label(retry, "Retry Keys", "Space or R to play again", UiRect.At(0.5f, 0.5f, 800, 50, offsetY: -285), 34, Neon.Ink.WithAlpha(0.7f));
+        UiKit.Label(retry, "Retry Keys", "Space or R: again    Esc: menu", UiRect.At(0.5f, 0.5f, 800, 50, offsetY: -285), 34, Neon.Ink.WithAlpha(0.7f));
         retry.SetActive(false);
     }
 }
