@@ -30,7 +30,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibFileSaves.Swallow();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        WindowStartWatch.InitWindow(options.Width, options.Height, Title);
         // Nothing may touch the GPU before this: a window that is not ready has no GL context.
         if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0)
         {

@@ -31,6 +31,7 @@ public static class ControlsHelp
             new("Pause and resume", Keys("Pause"), Pads(TouchController.PauseLabel), Pad("Pause")),
             new("Retry at once", "R (Space after a run)", "Retry on the panels", Pad("Retry")),
             new("Checkpoint (practice)", Keys("Checkpoint"), "CHECKPOINT button", Pad("Checkpoint")),
+            new("Back one checkpoint (practice)", Keys("CheckpointBack"), "BACK ONE button", Pad("CheckpointBack")),
             new("Move between buttons", "arrow keys", "", "D-pad, left stick"),
             new("Press the button in focus", Keys(UiFocus.Press), "click or tap it", Pad(UiFocus.Press)),
             new("Back, close", "Escape", "BACK, CLOSE, Menu", ""),

@@ -38,7 +38,8 @@ public sealed class HouseAdCard : Behaviour
         if (Showing && runOn) Finish(AdShowResult.Skipped);
         if (!Showing && !runOn && house.HasPending && house.CardMayShow(panelUp)) Show(house, panelUp);
         if (Showing) CloseOnKeys(panelUp);
-        Banner?.SetActive(house.Banner is not null && !runOn && !Showing);
+        // The banner stays off a settings screen, whose top it would cover.
+        Banner?.SetActive(house.Banner is not null && !runOn && !Showing && !Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch));
     }
 
     /// <summary>

@@ -41,6 +41,7 @@ public static class MenuSection
         // The menu's own button: a clear backdrop that keeps menu presses off the course behind.
         menu.Add(new UiButton { NormalColor = Color.Clear, HoverColor = Color.Clear, PressedColor = Color.Clear, DisabledColor = Color.Clear });
         menu.Add(new Animator { Enabled = false, DefaultClip = new AnimationClip("Out", new PoseKey(0.6f, LocalPosition: new Vector3(0, SlideOut, 0))) });
+        menu.Add(new MenuAway { SlideOut = SlideOut, Panels = ["Menu Panel", "Skins View"] });
 
         var panel = UiKit.Group(menu, "Menu Panel", UiRect.Fill());
         panel.Add(new UiSlide());
@@ -104,7 +105,8 @@ public static class MenuSection
         bar.CornerRadius = 4;
         UiKit.Label(button, LevelBadge.TextName, "0%", UiRect.At(1f, 0f, 72, 34, offsetX: -42, offsetY: 19), 24, Neon.Ink, TextAlign.Right);
         var mark = button.AddChild(new SceneObject(LevelBadge.MarkName));
-        mark.Add(UiRect.At(1f, 1f, 30, 30, offsetX: -18, offsetY: -18));
+        // Clear of the button's rounded corner and border.
+        mark.Add(UiRect.At(1f, 1f, 30, 30, offsetX: -27, offsetY: -27));
         mark.Add(new UiImage { Texture = launch.Resources.Texture("Check") });
         mark.SetActive(false);
         button.Add(new LevelBadge { RunColor = Neon.Ready, PracticeColor = Neon.Gold, EmptyColor = Neon.Ink.WithAlpha(0.5f) });
@@ -151,7 +153,8 @@ public static class MenuSection
         {
             NormalColor = Neon.Night,
             HoverColor = Neon.DeepPurple,
-            PressedColor = Neon.Ink.WithAlpha(0.35f),
+            // A dim edge and flash: the lock says "locked" by its look too.
+            PressedColor = new Color(0.3f, 0.28f, 0.4f),
         });
         var lockBehaviour = button.Get<ModesLocked>()!;
         lockButton.OnClick = () => MenuNote.Say(lockBehaviour, ModesLocked.WhatOpens(button.Name));

@@ -23,18 +23,18 @@ public static class SettingsSection
         root.Get<UiCanvas>()!.UprightLayout = true;
         var screen = root.Add(new SettingsScreen());
         var panel = UiKit.Panel(root, "Settings Panel", UiRect.Fill(), Neon.Night.WithAlpha(0.9f), blocksPointer: true);
-        var box = UiKit.Panel(panel, "Settings Box", UiRect.At(0.5f, 0.47f, 1860, 1000).OrTall(UiRect.At(0.5f, 0.48f, 1050, 1800)),
+        var box = UiKit.Panel(panel, "Settings Box", UiRect.At(0.5f, 0.5f, 1860, 1040).OrTall(UiRect.At(0.5f, 0.5f, 1050, 1840)),
             Neon.DeepPurple.WithAlpha(0.97f), blocksPointer: true);
-        UiKit.Label(box, "Title", "SETTINGS", Top(520, 90, fromTop: 56), 76, Neon.Magenta);
+        UiKit.Label(box, "Title", "SETTINGS", Top(520, 84, fromTop: 50), 72, Neon.Magenta);
 
-        var rows = UiKit.Group(box, RowsName, new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 1), OffsetMin = new(40, 160), OffsetMax = new(-40, -104) });
+        var rows = UiKit.Group(box, RowsName, new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 1), OffsetMin = new(40, 150), OffsetMax = new(-40, -96) });
         var list = rows.Add(new SettingsList());
         screen.List = list;
         Options(launch, list, screen);
         KeyRows(list, screen);
 
-        screen.Message = UiKit.Label(box, "Settings Message", "", Bottom(1000, 48, fromBottom: 126), 30, Neon.Gold).Get<UiText>();
-        UiKit.Button(box, "Settings Back Button", "BACK", Bottom(380, 80, fromBottom: 56), screen.Back, Neon.Cyan);
+        screen.Message = UiKit.Label(box, "Settings Message", "", Bottom(1000, 44, fromBottom: 120), 30, Neon.Gold).Get<UiText>();
+        UiKit.Button(box, "Settings Back Button", "BACK", Bottom(380, 76, fromBottom: 52), screen.Back, Neon.Cyan);
         Pages(box, list);
         screen.Confirm = ResetConfirm(box, screen);
         screen.Panel = panel;
@@ -69,6 +69,7 @@ public static class SettingsSection
         screen.GraphicsCaption = UiKit.TextOf(graphics, "Text");
         var pads = UiKit.Button(Row(list, "Touch Pads Row"), "Touch Pads Button", TouchPads.Caption(TouchPads.Auto), Span(0.1f, 0.9f), screen.NextTouchPads, Neon.Lavender, captionSize: 36);
         screen.TouchPadsCaption = UiKit.TextOf(pads, "Text");
+        UiKit.Button(Row(list, "Show Prompts Row"), "Show Prompts Button", "SHOW PROMPTS AGAIN", Span(0.1f, 0.9f), screen.ShowPromptsAgain, Neon.Lavender, captionSize: 34);
         var reset = UiKit.Button(Row(list, "Reset Row"), "Reset Progress Button", "RESET PROGRESS", Span(0.1f, 0.9f), screen.AskReset, Neon.Danger, captionSize: 36);
         screen.ResetButton = reset.Get<UiButton>();
         screen.ResetCaption = UiKit.TextOf(reset, "Text");
@@ -119,9 +120,9 @@ public static class SettingsSection
     /// <summary>Beside BACK: the pages, shown only when the rows take more than one.</summary>
     static void Pages(SceneObject box, SettingsList list)
     {
-        list.PreviousPage = UiKit.Button(box, "Previous Settings Page", "<", Bottom(150, 80, fromBottom: 56, offsetX: -420), list.PreviousPageShown, Neon.Cyan, captionSize: 48);
-        list.NextPage = UiKit.Button(box, "Next Settings Page", ">", Bottom(150, 80, fromBottom: 56, offsetX: 420), list.NextPageShown, Neon.Cyan, captionSize: 48);
-        list.PageCaption = UiKit.Label(box, "Settings Page", "", UiRect.At(1f, 1f, 220, 40, offsetX: -140, offsetY: -56), 28, Neon.Ink).Get<UiText>();
+        list.PreviousPage = UiKit.Button(box, "Previous Settings Page", "<", Bottom(150, 76, fromBottom: 52, offsetX: -420), list.PreviousPageShown, Neon.Cyan, captionSize: 48);
+        list.NextPage = UiKit.Button(box, "Next Settings Page", ">", Bottom(150, 76, fromBottom: 52, offsetX: 420), list.NextPageShown, Neon.Cyan, captionSize: 48);
+        list.PageCaption = UiKit.Label(box, "Settings Page", "", UiRect.At(1f, 1f, 220, 40, offsetX: -140, offsetY: -50), 28, Neon.Ink).Get<UiText>();
     }
 
     /// <summary>"Jump Key 1" … "Drop Key 3".</summary>
@@ -133,8 +134,12 @@ public static class SettingsSection
         UiKit.Label(confirm, "Question", SettingsScreen.ResetQuestion, UiKit.Across(0.68f, 110).OrTall(UiKit.Across(0.66f, 200)), 80, Neon.Danger);
         UiKit.Label(confirm, "Detail", "Levels 2 to 16 lock again and every best score is cleared.\nDiamonds, skins and settings stay.",
             UiKit.Across(0.5f, 150).OrTall(UiKit.Across(0.48f, 260)), 40, Neon.Ink);
-        UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.3f, 0.27f, 440, 110).OrTall(UiRect.At(0.5f, 0.3f, 600, 110)), screen.ConfirmReset, Neon.Danger);
-        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.7f, 0.27f, 440, 110).OrTall(UiRect.At(0.5f, 0.21f, 600, 110)), screen.CancelReset, Neon.Cyan);
+        // CANCEL sits where RESET PROGRESS was and takes the keyboard focus (the leftmost of the row,
+        // upright the higher); YES is across the screen from it and wakes only after a moment.
+        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.25f, 0.27f, 480, 110).OrTall(UiRect.At(0.5f, 0.3f, 600, 110)), screen.CancelReset, Neon.Cyan);
+        var yes = UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.75f, 0.27f, 480, 110).OrTall(UiRect.At(0.5f, 0.14f, 600, 110)), screen.ConfirmReset, Neon.Danger);
+        screen.ConfirmButton = yes.Get<UiButton>();
+        screen.ConfirmCaption = UiKit.TextOf(yes, "Text");
         confirm.SetActive(false);
         return confirm;
     }

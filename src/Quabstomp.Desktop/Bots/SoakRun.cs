@@ -9,7 +9,7 @@ using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.Storage;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Bots;
 
 /// <summary>
 /// `--monkey SEED`: the real game headless, played by a <see cref="Monkey"/> for a long stretch of
@@ -87,6 +87,8 @@ public static class SoakRun
 
         var summary = new JsonObject
         {
+            ["monkeySeed"] = seed,
+            ["gameSeed"] = request.Seed,
             ["frames"] = frame,
             ["gameSeconds"] = Math.Round(frame * (double)request.FrameTime, 1),
             ["wallSeconds"] = Math.Round(wall.Elapsed.TotalSeconds, 1),
