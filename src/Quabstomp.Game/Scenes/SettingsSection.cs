@@ -25,6 +25,7 @@ public static class SettingsSection
         KeyRows(box, screen);
         screen.Message = UiKit.Label(box, "Settings Message", "", UiRect.At(0.5f, 0.145f, 1720, 60), 36, Neon.Gold).Get<UiText>();
         UiKit.Button(box, "Settings Back Button", "BACK", UiRect.At(0.5f, 0.06f, 420, 84), screen.Back, Neon.Cyan);
+        UiKit.Button(box, "More Options Button", "MORE OPTIONS", UiRect.At(0.2f, 0.06f, 460, 84), () => Accessibility.OptionsScreen.Of(launch)?.Show(), Neon.Violet, captionSize: 36);
         screen.Confirm = ResetConfirm(box, screen);
         screen.Panel = panel;
         panel.SetActive(false);

@@ -76,7 +76,8 @@ public sealed class SettingsScreen : Behaviour
     {
         if (!IsOpen) return;
         if (_waiting is { } slot) ListenForKey(slot);
-        else if (Input.KeyPressed(Key.Escape)) Back();
+        // MORE OPTIONS and the calibration over this screen take Escape first.
+        else if (Input.KeyPressed(Key.Escape) && !Accessibility.OptionsScreen.HoldsKeysIn(Launch)) Back();
         if (Confirm is { ActiveSelf: true }) ArmConfirm();
         Refresh();
     }
