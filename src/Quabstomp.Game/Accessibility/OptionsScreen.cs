@@ -14,7 +14,7 @@ namespace Quabstomp.Game.Accessibility;
 /// </summary>
 public sealed class OptionsScreen : Behaviour
 {
-    public const string ObjectName = "Options";
+    public const string ObjectName = "More Options";
 
     /// <summary>The first launch's note under the menu's title.</summary>
     public const string FlashNote = "This game has flashing lights: SETTINGS, MORE OPTIONS tones them down";

@@ -9,7 +9,7 @@ using Quabstomp.Platform.UI;
 namespace Quabstomp.Game.Scenes;
 
 /// <summary>
-/// "Options": the MORE OPTIONS screen over the settings screen. Sound on the left (the audio offset
+/// "More Options": the MORE OPTIONS screen over the settings screen. Sound on the left (the audio offset
 /// and its calibration), sight and size on the right (flash intensity, colours, UI scale).
 /// </summary>
 public static class OptionsSection
