@@ -49,7 +49,7 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         float buttonCorner = (image?.CornerRadius ?? ButtonCorner) * scale;
         if (button is not null) Fill(rect, button.CurrentColor.ToRaylib(), buttonCorner);
         if (image is not null) DrawImage(image, rect, scale);
-        if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale * textScale);
+        if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale, textScale);
 
         var children = node.Transform.Children;
         for (int c = 0; c < children.Count; c++) DrawTree(children[c].Owner, canvas, width, height, textScale);
@@ -121,11 +121,11 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         else Raylib.DrawRectangleRounded(rect, MathF.Min(1f, cornerRadius * 2f / shorter), 8, color);
     }
 
-    void DrawText(UiText text, Rectangle rect, float scale)
+    void DrawText(UiText text, Rectangle rect, float scale, float textScale)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
         // The same fit the layout tests measure: wrapped or shrunk into the box.
-        var fitted = UiTextFit.Fit(text, rect.Width, rect.Height, scale);
+        var fitted = UiTextFit.Fit(text, rect.Width, rect.Height, scale, textScale);
         float size = fitted.Size;
         var color = text.Color.ToRaylib();
         var shadow = new RlColor(0, 0, 0, (int)(color.A * 0.55f));
