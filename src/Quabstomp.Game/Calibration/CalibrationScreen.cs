@@ -189,6 +189,7 @@ public sealed class CalibrationScreen : Behaviour
 
     void ShowResult(int? tooFew)
     {
+        if (Title is not null) Title.Text = _flash is null ? "YOUR TIMING: SOUND" : "YOUR TIMING: SOUND AND FLASH";
         if (FlashStepButton is not null) FlashStepButton.Interactable = _sound is { Count: >= FewestTaps };
         if (tooFew is { } count)
         {

@@ -15,7 +15,7 @@ namespace Quabstomp.Game.Tests.Accessibility;
 /// </summary>
 public sealed class HazardColourTests
 {
-    static readonly string[] Deadly = ["Piramid3D", "MusicCube", "MusicCubeTop", "Lazer"];
+    static readonly string[] Deadly = ["Piramid3D", "MusicCube", "MusicCubeTop", "Lazer", "Roboto"];
     static readonly string[] Safe = ["Row1", "Circle3D"];
 
     /// <summary>Graphics against their background need 3:1; we ask for the 4.5:1 of body text.</summary>
