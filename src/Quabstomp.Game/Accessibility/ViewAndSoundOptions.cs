@@ -41,6 +41,11 @@ public static class ViewAndSoundOptions
 
     public static void SetUiScalePercent(Launch launch, int percent) => Set(launch, Keys.UiScale, Math.Clamp(percent, SmallestUiScale, LargestUiScale));
 
+    /// <summary>The line the help shows under the controls: every choice here, as set, and where to change it.</summary>
+    public static string Summary(SettingsStore store) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Audio offset {AudioOffsetMs(store):+0;-0;0} ms, flash {FlashPercent(store)} %, colours {(SafeColours(store) ? "colour-blind safe" : "standard")}, UI scale {UiScalePercent(store)} %: SETTINGS, MORE OPTIONS");
+
     /// <summary>Hands the stored choices to the mixer and the picture; called at every scene load and on every change.</summary>
     public static void Apply(Launch launch)
     {
