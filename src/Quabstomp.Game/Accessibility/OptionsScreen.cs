@@ -9,7 +9,7 @@ namespace Quabstomp.Game.Accessibility;
 
 /// <summary>
 /// "MORE OPTIONS", opened from the settings screen: the audio offset and its calibration, the flash
-/// intensity, the colour-blind-safe palette and the UI scale. Every change is stored and applied
+/// intensity, the colour-blind-safe palette, the UI scale and the ghost of the best run. Every change is stored and applied
 /// at once. Escape closes it (the calibration first, when that is up).
 /// </summary>
 public sealed class OptionsScreen : Behaviour
@@ -21,6 +21,7 @@ public sealed class OptionsScreen : Behaviour
 
     public SceneObject? Panel;
     public UiText? ColoursCaption;
+    public UiText? GhostCaption;
 
     long _closedAtFrame = -1;
 
@@ -65,11 +66,14 @@ public sealed class OptionsScreen : Behaviour
 
     public void ToggleColours() => ViewAndSoundOptions.SetSafeColours(Launch, !ViewAndSoundOptions.SafeColours(Settings));
 
+    public void ToggleGhost() => Ghost.GhostSetting.Set(Settings, !Ghost.GhostSetting.On(Settings));
+
     public void Calibrate() => CalibrationScreen.Of(Launch)?.Open();
 
     void Refresh()
     {
         if (ColoursCaption is not null)
             ColoursCaption.Text = ViewAndSoundOptions.SafeColours(Settings) ? "COLOURS: COLOUR-BLIND SAFE" : "COLOURS: STANDARD";
+        if (GhostCaption is not null) GhostCaption.Text = Ghost.GhostSetting.On(Settings) ? "GHOST OF YOUR BEST: ON" : "GHOST OF YOUR BEST: OFF";
     }
 }

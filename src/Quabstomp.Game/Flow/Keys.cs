@@ -62,6 +62,9 @@ public static class Keys
     /// <summary>The size of every menu's and panel's text in percent, 100 to 150; never written: 100.</summary>
     public const string UiScale = "UiScale";
 
+    /// <summary>0: no ghost of the best run in levels; 1 or never written: the ghost shows.</summary>
+    public const string Ghost = "Ghost";
+
     /// <summary>1 once the first launch has said that the game flashes and where to tone it down.</summary>
     public const string FlashNoteShown = "FlashNoteShown";
 

@@ -62,6 +62,7 @@ public static class GameScene
         controller.MobileControls!.Add(new MobileControlInput { ctrl = launch.Input.Touch });
 
         var player = scene.Add(PlayerSection.Build(resources));
+        scene.Add(GhostSection.Build(gui));
         foreach (var piece in StuffSection.Build()) scene.Add(piece);
         scene.Add(LevelsSection.Build(resources));
 

@@ -10,7 +10,7 @@ namespace Quabstomp.Game.Scenes;
 
 /// <summary>
 /// "More Options": the MORE OPTIONS screen over the settings screen. Sound on the left (the audio offset
-/// and its calibration), sight and size on the right (flash intensity, colours, UI scale).
+/// and its calibration), sight and size on the right (flash intensity, colours, UI scale, the ghost).
 /// </summary>
 public static class OptionsSection
 {
@@ -34,12 +34,14 @@ public static class OptionsSection
 
         var sight = UiKit.Group(box, "Sight Options", UiRect.At(0.74f, 0.5f, 700, 680));
         UiKit.Label(sight, "Sight Title", "SIGHT AND SIZE", UiRect.At(0.5f, 0.95f, 680, 60), 44, Neon.Cyan);
-        Slider(sight, "Flash intensity", 0.8f, 0, ViewAndSoundOptions.FullFlash, 10, Percent,
+        Slider(sight, "Flash intensity", 0.83f, 0, ViewAndSoundOptions.FullFlash, 10, Percent,
             () => ViewAndSoundOptions.FlashPercent(launch.Settings), v => ViewAndSoundOptions.SetFlashPercent(launch, v));
-        var colours = UiKit.Button(sight, "Colours Button", "COLOURS: STANDARD", UiRect.At(0.5f, 0.5f, 640, 96), screen.ToggleColours, Neon.Violet, captionSize: 36);
+        var colours = UiKit.Button(sight, "Colours Button", "COLOURS: STANDARD", UiRect.At(0.5f, 0.55f, 640, 96), screen.ToggleColours, Neon.Violet, captionSize: 36);
         screen.ColoursCaption = UiKit.TextOf(colours, "Text");
-        Slider(sight, "UI scale", 0.3f, ViewAndSoundOptions.SmallestUiScale, ViewAndSoundOptions.LargestUiScale, 10, Percent,
+        Slider(sight, "UI scale", 0.38f, ViewAndSoundOptions.SmallestUiScale, ViewAndSoundOptions.LargestUiScale, 10, Percent,
             () => ViewAndSoundOptions.UiScalePercent(launch.Settings), v => ViewAndSoundOptions.SetUiScalePercent(launch, v));
+        var ghost = UiKit.Button(sight, "Ghost Button", "GHOST: ON", UiRect.At(0.5f, 0.08f, 640, 96), screen.ToggleGhost, Neon.Violet, captionSize: 36);
+        screen.GhostCaption = UiKit.TextOf(ghost, "Text");
 
         UiKit.Button(box, "Options Back Button", "BACK", UiRect.At(0.5f, 0.06f, 420, 84), screen.Back, Neon.Cyan);
         screen.Panel = panel;

@@ -161,6 +161,8 @@ public sealed class SettingsScreen : Behaviour
             return;
         }
         ProgressReset.Apply(Settings);
+        // The ghosts were runs of that progress: kept beside the settings' copy, as it is.
+        Ghost.GhostLibrary.Of(Launch).SetAsideAll(Launch, "before-reset");
         Confirm.SetActive(false);
         // The level buttons lock only as the menu is built: build it again, and say what happened there.
         Launch.ClassWide.Get<MenuNoteAfterReload>().Line = copy is null ? ProgressResetNote

@@ -85,7 +85,12 @@ public sealed class FileSettingsPersistence : ISettingsPersistence
         }
         if (kind is not (FileKind.Missing or FileKind.Regular))
             throw new IOException($"{destination} is {UnixFiles.Describe(kind)}, not a file; it is not replaced");
+        WriteAtomically(destination, SettingsFileFormat.Write(snapshot));
+    }
 
+    /// <summary>A temporary file beside the destination, flushed, renamed over it, and the folder flushed.</summary>
+    void WriteAtomically(string destination, byte[] bytes)
+    {
         string folder = Path.GetDirectoryName(destination)!;
         System.IO.Directory.CreateDirectory(folder);
         string temp = destination + ".tmp";
@@ -93,7 +98,6 @@ public sealed class FileSettingsPersistence : ISettingsPersistence
         if (tempKind == FileKind.Directory) throw new IOException($"{temp} is a directory, so no temporary file can be written there");
         if (tempKind != FileKind.Missing) File.Delete(temp);   // a leftover from a killed save (or anything else by that name)
 
-        byte[] bytes = SettingsFileFormat.Write(snapshot);
         try
         {
             using (var stream = OpenTemporary(temp))
@@ -131,6 +135,49 @@ public sealed class FileSettingsPersistence : ISettingsPersistence
         }
         FlushFolder(Directory);
         return copy;
+    }
+
+    public byte[]? ReadSideFile(string name)
+    {
+        string path = Path.Combine(Directory, SideFiles.CheckName(name));
+        var kind = UnixFiles.KindOf(path);
+        if (kind == FileKind.Missing) return null;
+        // Links and the rest are not the game's own: the caller sets them aside, never following one out of the folder.
+        if (kind != FileKind.Regular) throw new IOException($"{path} is {UnixFiles.Describe(kind)}, not a file");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+        var buffer = new byte[SideFiles.MaxBytes + 1];
+        int total = 0, read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        if (total > SideFiles.MaxBytes) throw new IOException($"{path} is larger than {SideFiles.MaxBytes >> 20} MiB");
+        return buffer[..total];
+    }
+
+    public void WriteSideFile(string name, byte[] bytes)
+    {
+        string path = Path.Combine(Directory, SideFiles.CheckName(name));
+        var kind = UnixFiles.KindOf(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException($"{path} is {UnixFiles.Describe(kind)}, not a file; it is not replaced");
+        WriteAtomically(path, bytes);
+    }
+
+    public string? SetSideFileAside(string name, string label)
+    {
+        string path = Path.Combine(Directory, SideFiles.CheckName(name));
+        if (UnixFiles.KindOf(path) == FileKind.Missing) return null;
+        string aside = FreeName(path, label);
+        if (UnixFiles.KindOf(path) == FileKind.Directory) System.IO.Directory.Move(path, aside);
+        else File.Move(path, aside, overwrite: false);
+        FlushFolder(Directory);
+        return aside;
+    }
+
+    static string FreeName(string path, string label)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = $"{path}.{label}-{stamp}";
+        for (int n = 2; UnixFiles.KindOf(aside) != FileKind.Missing; n++) aside = $"{path}.{label}-{stamp}-{n}";
+        return aside;
     }
 
     /// <summary>Moves the file aside under a name that is not taken yet, and starts fresh; nothing of it is lost.</summary>
