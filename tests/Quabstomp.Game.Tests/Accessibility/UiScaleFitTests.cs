@@ -54,6 +54,8 @@ public sealed class UiScaleFitTests
         game.StepFrames(2);
         game.LoseRun();
         game.StepSeconds(1.5);
+        // The longest line the ghost gives the panel.
+        game.Child("GUI Settings/Retry Panel/" + Quabstomp.Game.Scenes.GhostSection.LineName).Get<UiText>()!.Text = "beat your ghost by 100 %";
         TextFitTests.Check(game, "game over", problems);
         TextFitTests.AssertNone(problems, width, height);
     }
