@@ -84,7 +84,8 @@ public static class SettingsSection
             }
         }
         screen.SlotCaptions = captions;
-        UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.62f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.76f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        UiKit.Button(column, "Show Prompts Button", "SHOW PROMPTS AGAIN", UiRect.At(0.26f, 0.05f, 460, 62), screen.ShowPromptsAgain, Neon.Violet, captionSize: 30);
     }
 
     /// <summary>"Jump Key 1" … "Drop Key 3".</summary>

@@ -132,6 +132,14 @@ public sealed class SettingsScreen : Behaviour
         Say("Keys back to their defaults");
     }
 
+    /// <summary>Every course prompt shows again the next time its kind of thing comes.</summary>
+    public void ShowPromptsAgain()
+    {
+        StopWaiting();
+        Teaching.CoursePrompts.ShowAgain(Settings);
+        Say("Course prompts will show again");
+    }
+
     public void ToggleFullscreen() => PlayerSettings.SetFullscreen(Settings, !PlayerSettings.Fullscreen(Settings));
 
     public void ToggleGraphics() => Controller?.Graphics();

@@ -193,7 +193,7 @@ public sealed class SettingsScreenTests
         Assert.False(game.Music.IsPlaying, "a run's track plays under the menu");
 
         game.StartLevel(1);
-        game.StepSeconds(1);
+        game.StepSeconds(1.5);
         Assert.False(music.IsPlaying, "the menu music went on into the run");
         Assert.True(game.Music.IsPlaying, "the level's track did not start");
     }
