@@ -96,27 +96,28 @@ public sealed class ViewAndSoundOptionsTests
     {
         using var game = OpenOptions();
         var reached = new HashSet<string>();
-        // The first press shows the focus; then every direction, back and forth, over the screen.
-        string[] walk = ["MenuDown", .. Enumerable.Repeat("MenuUp", 6), "MenuLeft", .. Enumerable.Repeat("MenuDown", 6),
-            "MenuRight", "MenuRight", .. Enumerable.Repeat("MenuUp", 6), .. Enumerable.Repeat("MenuDown", 6)];
-        foreach (var button in walk)
+        // A walk of the directions alone, the same every run: every control must come into focus.
+        var random = new Random(1);
+        string[] directions = ["MenuUp", "MenuDown", "MenuLeft", "MenuRight"];
+        for (int press = 0; press < 200; press++)
         {
-            game.TapVirtualButton(button);
+            game.TapVirtualButton(press == 0 ? "MenuDown" : directions[random.Next(4)]);
             game.StepFrames(1);
             if (game.Launch.Focus.Focused is { } focused) reached.Add(focused.Owner.Name);
         }
-        string[] controls = ["Audio offset Slider", "Calibrate Button", "Flash intensity Slider", "Colours Button", "UI scale Slider", "Options Back Button"];
+        string[] controls = ["Audio offset Slider", "Calibrate Button", "Flash intensity Slider", "Colours Button", "UI scale Slider", "Ghost Button", "Options Back Button"];
         Assert.True(controls.All(reached.Contains), $"not reached by the focus: {string.Join(", ", controls.Where(c => !reached.Contains(c)))} (reached {string.Join(", ", reached)})");
 
         // On a focused slider right steps it; A presses a focused button.
         while (game.Launch.Focus.Focused?.Owner.Name != "Flash intensity Slider")
         {
-            game.TapVirtualButton(game.Launch.Focus.Focused?.Owner.Name is "Colours Button" or "UI scale Slider" or "Options Back Button" ? "MenuUp" : "MenuRight");
+            game.TapVirtualButton(game.Launch.Focus.Focused?.Owner.Name is "Colours Button" or "UI scale Slider" or "Ghost Button" or "Options Back Button" ? "MenuUp" : "MenuRight");
             game.StepFrames(1);
         }
+        ViewAndSoundOptions.SetFlashPercent(game.Launch, 50);   // the walk moved it; from the middle
         game.TapVirtualButton("MenuLeft");
         game.StepFrames(1);
-        Assert.Equal(90, game.Settings.GetInt(Keys.FlashIntensity));
+        Assert.Equal(40, game.Settings.GetInt(Keys.FlashIntensity));
     }
 
     [Fact]
