@@ -18,12 +18,14 @@ public static class OptionsSection
     {
         // Over the settings screen it is opened from, under the calibration it opens.
         var root = UiKit.Canvas(OptionsScreen.ObjectName, sortOrder: 36);
+        // Two columns side by side; on an upright screen one above the other, at the screen's width.
+        root.Get<UiCanvas>()!.UprightLayout = true;
         var screen = root.Add(new OptionsScreen());
         var panel = UiKit.Panel(root, "Options Panel", UiRect.Fill(), Neon.Night.WithAlpha(0.9f), blocksPointer: true);
-        var box = UiKit.Panel(panel, "Options Box", UiRect.At(0.5f, 0.475f, 1600, 960), Neon.DeepPurple.WithAlpha(0.97f), blocksPointer: true);
-        UiKit.Label(box, "Options Title", "MORE OPTIONS", UiRect.At(0.5f, 0.93f, 1000, 110), 84, Neon.Magenta);
+        var box = UiKit.Panel(panel, "Options Box", UiRect.At(0.5f, 0.475f, 1600, 960).OrTall(UiRect.At(0.5f, 0.5f, 1020, 1760)), Neon.DeepPurple.WithAlpha(0.97f), blocksPointer: true);
+        UiKit.Label(box, "Options Title", "MORE OPTIONS", UiRect.At(0.5f, 0.93f, 1000, 110).OrTall(UiRect.At(0.5f, 0.955f, 960, 110)), 84, Neon.Magenta);
 
-        var sound = UiKit.Group(box, "Sound Options", UiRect.At(0.26f, 0.5f, 700, 680));
+        var sound = UiKit.Group(box, "Sound Options", UiRect.At(0.26f, 0.5f, 700, 680).OrTall(UiRect.At(0.5f, 0.71f, 720, 600)));
         UiKit.Label(sound, "Sound Title", "SOUND", UiRect.At(0.5f, 0.95f, 680, 60), 44, Neon.Cyan);
         Slider(sound, "Audio offset", 0.8f, -ViewAndSoundOptions.MostAudioOffsetMs, ViewAndSoundOptions.MostAudioOffsetMs, 5,
             ms => ms.ToString("+0;-0;0", CultureInfo.InvariantCulture) + " ms",
@@ -32,18 +34,18 @@ public static class OptionsSection
         UiKit.Label(sound, "Offset Hint", "Above 0 the music is sent early, for slow speakers and wireless headphones. CALIBRATE measures it.",
             UiRect.At(0.5f, 0.27f, 680, 150), 30, Neon.Ink);
 
-        var sight = UiKit.Group(box, "Sight Options", UiRect.At(0.74f, 0.5f, 700, 680));
+        var sight = UiKit.Group(box, "Sight Options", UiRect.At(0.74f, 0.5f, 700, 680).OrTall(UiRect.At(0.5f, 0.3f, 720, 700)));
         UiKit.Label(sight, "Sight Title", "SIGHT AND SIZE", UiRect.At(0.5f, 0.95f, 680, 60), 44, Neon.Cyan);
         Slider(sight, "Flash intensity", 0.83f, 0, ViewAndSoundOptions.FullFlash, 10, Percent,
             () => ViewAndSoundOptions.FlashPercent(launch.Settings), v => ViewAndSoundOptions.SetFlashPercent(launch, v));
-        var colours = UiKit.Button(sight, "Colours Button", "COLOURS: STANDARD", UiRect.At(0.5f, 0.55f, 640, 96), screen.ToggleColours, Neon.Violet, captionSize: 36);
+        var colours = UiKit.Button(sight, "Colours Button", "COLOURS: STANDARD", UiRect.At(0.5f, 0.55f, 680, 96), screen.ToggleColours, Neon.Violet, captionSize: 36);
         screen.ColoursCaption = UiKit.TextOf(colours, "Text");
         Slider(sight, "UI scale", 0.38f, ViewAndSoundOptions.SmallestUiScale, ViewAndSoundOptions.LargestUiScale, 10, Percent,
             () => ViewAndSoundOptions.UiScalePercent(launch.Settings), v => ViewAndSoundOptions.SetUiScalePercent(launch, v));
-        var ghost = UiKit.Button(sight, "Ghost Button", "GHOST: ON", UiRect.At(0.5f, 0.08f, 640, 96), screen.ToggleGhost, Neon.Violet, captionSize: 36);
+        var ghost = UiKit.Button(sight, "Ghost Button", "GHOST: ON", UiRect.At(0.5f, 0.08f, 680, 96), screen.ToggleGhost, Neon.Violet, captionSize: 36);
         screen.GhostCaption = UiKit.TextOf(ghost, "Text");
 
-        UiKit.Button(box, "Options Back Button", "BACK", UiRect.At(0.5f, 0.06f, 420, 84), screen.Back, Neon.Cyan);
+        UiKit.Button(box, "Options Back Button", "BACK", UiRect.At(0.5f, 0.06f, 420, 84).OrTall(UiRect.At(0.5f, 0.04f, 420, 90)), screen.Back, Neon.Cyan);
         screen.Panel = panel;
         panel.SetActive(false);
         return root;
