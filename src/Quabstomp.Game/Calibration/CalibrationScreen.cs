@@ -5,6 +5,7 @@ using Quabstomp.Platform.Audio;
 using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
+using Quabstomp.Platform.Timing;
 using Quabstomp.Platform.UI;
 
 namespace Quabstomp.Game.Calibration;
@@ -150,13 +151,21 @@ public sealed class CalibrationScreen : Behaviour
             Cancel();
             return;
         }
+        // A frame past the clock's cap lost time the sound card did not: beat and flashes no longer agree.
+        if (Time.UnscaledFrameTime >= GameClock.MaxFrameTime - 1e-6f)
+        {
+            Beat?.Stop();
+            Begin(_step);
+            Say(Line, "The game stalled for a moment: starting again");
+            return;
+        }
         if (Tapped()) _taps!.Add(now);
 
         double sinceStart = now - _start;
         int beat = (int)Math.Floor(sinceStart / BeatSeconds);
         bool lit = beat < LeadInBeats + TappedBeats && sinceStart - beat * BeatSeconds < FlashSeconds;
         if (Flash is not null) Flash.Color = Flash.Color.WithAlpha(lit ? 1f : 0.12f);
-        if (beat < LeadInBeats) Say(Line, $"Listen... {LeadInBeats - beat}");
+        if (beat < LeadInBeats) Say(Line, Line?.Text.StartsWith("The game stalled", StringComparison.Ordinal) == true && beat == 0 ? Line.Text : $"Listen... {LeadInBeats - beat}");
         else Say(Line, $"Tap along: {_taps!.Count} of {TappedBeats}   (Escape or Start stops)");
 
         // Half a beat after the last one, every tap it could get is in.

@@ -30,7 +30,7 @@ public sealed class CalibrationTests
     /// Taps each of the sixteen beats <paramref name="lateMs"/>[beat % length] after it, as a press
     /// that reaches the game in the first frame at or after that moment, then plays the step out.
     /// </summary>
-    static void TapAlong(TestGame game, Func<int, double> lateMs, Action<TestGame> tap, int beats = CalibrationScreen.TappedBeats, Action<TestGame>? lift = null)
+    static void TapAlong(TestGame game, Func<int, double> lateMs, Action<TestGame> tap, int beats = CalibrationScreen.TappedBeats, Action<TestGame>? lift = null, bool playOut = true)
     {
         var screen = Screen(game);
         for (int beat = 0; beat < beats; beat++)
@@ -43,7 +43,7 @@ public sealed class CalibrationTests
             Assert.True(Math.Abs(game.Launch.Clock.UnscaledTime - at) <= Frame + 1e-6, "the test's tap missed its moment");
             lift?.Invoke(game);
         }
-        Assert.True(game.StepUntil(() => screen.Current == CalibrationScreen.Step.Result, 600), "the step did not end after its sixteen beats");
+        if (playOut) Assert.True(game.StepUntil(() => screen.Current == CalibrationScreen.Step.Result, 600), "the step did not end after its sixteen beats");
     }
 
     static void Key(TestGame game) => game.PressKey(Quabstomp.Platform.Input.Key.Space);
@@ -148,6 +148,22 @@ public sealed class CalibrationTests
 
         // What is heard against what is seen: 40 ms, within a frame either way.
         Assert.InRange(Screen(game).Proposed!.Value, 40 - 17, 40 + 17);
+    }
+
+    [Fact]
+    public void A_stalled_frame_starts_the_step_again_rather_than_measure_a_beat_that_slipped()
+    {
+        using var game = OpenCalibration();
+        var screen = Screen(game);
+        TapAlong(game, _ => 40, Key, beats: 6, playOut: false);
+        double startedAt = screen.TappedBeatAt(0);
+        game.StepFrame(0.5f);   // longer than the clock lets a frame be: the sound went on meanwhile
+        game.StepFrames(1);
+
+        Assert.Equal(CalibrationScreen.Step.Sound, screen.Current);
+        Assert.True(screen.TappedBeatAt(0) > startedAt, "the step did not start again after the stall");
+        TapAlong(game, _ => 40, Key);
+        Assert.InRange(screen.Proposed!.Value, 40, 57);
     }
 
     [Fact]
