@@ -42,7 +42,7 @@ public sealed partial class gamemanager : Behaviour
     protected override void OnCreate()
     {
         yieldSlowMo = true;
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         // The menu's draws (and a run's before it starts) come from the launch's source.
         CourseDraws.StartRun(Launch, Levels.Endless);
         Settings.SetInt(Keys.RowSpawned, 0);
@@ -139,6 +139,7 @@ public sealed partial class gamemanager : Behaviour
             bar.FindChild("2")!.SetActive(true);
         }
 
+        RunStartedAt = Time.GameTime;
         PlayTrackFor(Lvl);
         bool practice = PracticeMode.InRun(Launch);
         gui.FindChild("Practice")?.SetActive(practice);
@@ -175,23 +176,23 @@ public sealed partial class gamemanager : Behaviour
 
     public void Continue()
     {
-        // A resumed run goes on at the speed it was paused at; anything else resumes at full speed.
-        Time.TimeScale = Paused && speedBeforePause > 0f ? speedBeforePause : 1f;
-        pausedByPlayer = false;
+        // The resumed run goes on at the speed last asked for (a switch's dip, slow motion, the UFO's flight).
+        Time.Speed.Resume();
     }
 
     public void Restart()
     {
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         Settings.SetInt(Keys.Restart, 1);
         // A practice run starts over as a new recording, with no checkpoints.
         if (PracticeMode.InRun(Launch)) Launch.ReloadAndRecord();
         else Launch.Scene.RequestReload();
     }
 
-    /// <summary>R, the pad's Back and the pause panel's Restart: the same run again from its start, never the next level.</summary>
+    /// <summary>The pause panel's Restart, and R or the pad's Back during a run: the same run again from its start, never the next level.</summary>
     public void RetryRun()
     {
+        KeepWhatTheRunEarned();
         Settings.SetInt(Keys.RestartNext, 0);
         Restart();
     }
@@ -201,6 +202,7 @@ public sealed partial class gamemanager : Behaviour
     {
         int level = Settings.GetInt(Keys.LvlSelected);
         if (!Levels.IsLevel(level)) return;
+        KeepWhatTheRunEarned();
         if (PracticeMode.InRun(Launch))
         {
             PracticeMode.Choose(Launch, false);
@@ -214,8 +216,9 @@ public sealed partial class gamemanager : Behaviour
 
     public void Home()
     {
+        KeepWhatTheRunEarned();
         Launch.Scene.RequestReload();
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         Settings.SetInt(Keys.Restart, 0);
     }
 
@@ -259,6 +262,20 @@ public sealed partial class gamemanager : Behaviour
 
     // ---- helpers ----
 
+    /// <summary>
+    /// A run left before its end (R, Restart, Menu, the switch to practice) keeps what a crash
+    /// there would have kept: the endless modes' best score, the level's best percentage (its
+    /// practice best in practice). Its attempt was counted at its start, as every run's is.
+    /// </summary>
+    void KeepWhatTheRunEarned()
+    {
+        if (!GameStarted || Settings.GetInt(Keys.GameOver) != 0) return;
+        int level = Settings.GetInt(Keys.LvlSelected);
+        if (Levels.IsLevel(level))
+            LevelProgress.RecordEnd(Settings, level, Settings.GetInt(Keys.PercentageInt), PracticeMode.InRun(Launch));
+        else RunEnd.KeepBestScore(Launch, RunEnd.ShownScore(Launch) ?? Settings.GetInt(Keys.Score));
+    }
+
     AudioSource Music => Owner.Get<AudioSource>()!;
 
     void PlayTrackFor(int level)
@@ -276,12 +293,12 @@ public sealed partial class gamemanager : Behaviour
             music.Clip = null;
             music.Loop = false;
             music.Clip = Resources.Clip(track);
-            _runStart = Time.GameTime;
             CallLater(StartLevelTrack, (float)CourseTrack.LevelLeadIn);
         }
     }
 
-    double _runStart;
+    /// <summary>The game time the run started at: its course, its track's lead-in and its spawner count from here.</summary>
+    public double RunStartedAt { get; private set; }
 
     /// <summary>
     /// The level's track, its lead-in over: from where it would be had it started on the very
@@ -292,7 +309,7 @@ public sealed partial class gamemanager : Behaviour
         var music = Music;
         if (music.Clip is not { } clip || Settings.GetInt(Keys.GameOver) != 0) return;
         music.Play();
-        double late = Time.GameTime - _runStart - CourseTrack.LevelLeadIn;
+        double late = Time.GameTime - RunStartedAt - CourseTrack.LevelLeadIn;
         if (late > 0) music.Seek(late * clip.SampleRate);
     }
 
