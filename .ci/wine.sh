@@ -23,9 +23,11 @@ fi
 echo "$("$wine_cmd" --version 2>/dev/null || echo wine)"
 
 started=$SECONDS
-rm -rf publish/win-x64
+version="$(dotnet msbuild src/Quabstomp.Desktop -getProperty:Version -nologo)"
+folder="publish/quabstomp-$version-win-x64"
+rm -rf "$folder"
 dotnet publish src/Quabstomp.Desktop -p:PublishProfile=win-x64 -nologo -v q
-test -f publish/win-x64/quabstomp.exe && test -f publish/win-x64/raylib.dll
+test -f "$folder/quabstomp.exe" && test -f "$folder/raylib.dll"
 echo "published win-x64 in $((SECONDS - started)) s"
 
 work="$(mktemp -d)"
@@ -45,7 +47,7 @@ echo "== win-x64 under wine: headless replay of level 1"
 started=$SECONDS
 # A new prefix without wine's Mono and Gecko, which would ask to be downloaded; the game brings its own runtime.
 WINEDLLOVERRIDES="mscoree,mshtml=" "$wine_cmd" wineboot -i >/dev/null 2>&1
-"$wine_cmd" publish/win-x64/quabstomp.exe --headless --replay "$(winpath "$PWD/proofs/level01.replay")" --dump-state \
+"$wine_cmd" "$folder/quabstomp.exe" --headless --replay "$(winpath "$PWD/proofs/level01.replay")" --dump-state \
   > "$work/replay.json" 2> "$work/replay-stderr.txt" || { cat "$work/replay-stderr.txt"; exit 1; }
 python3 - "$work/replay.json" <<'EOF'
 import json, sys
@@ -74,7 +76,7 @@ rec_pid=$!
 started=$SECONDS
 # 1200 frames: 20 s at 60 frames a second (the window's vsync; Xvfb has none, so the load sets the pace).
 xvfb-run -a -s "-screen 0 1280x720x24" \
-  "$wine_cmd" publish/win-x64/quabstomp.exe --data-dir "$(winpath "$work/data")" --seed 1 --level 0 --frames 1200 \
+  "$wine_cmd" "$folder/quabstomp.exe" --data-dir "$(winpath "$work/data")" --seed 1 --level 0 --frames 1200 \
   --screenshot "$(winpath "$work/window.png")" > "$work/window-stdout.txt" 2> "$work/window-stderr.txt" \
   || { code=$?; cat "$work/window-stderr.txt"; echo "the window run exited $code"; exit 1; }
 echo "window run: 1200 frames in $((SECONDS - started)) s, exit 0"

@@ -12,7 +12,7 @@ namespace Quabstomp.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    public const string Title = "Quabstomp";
+    public static readonly string Title = $"Quabstomp {GameVersion.Text}";
 
     public static int Run(IGame game, DesktopRunOptions options)
     {
