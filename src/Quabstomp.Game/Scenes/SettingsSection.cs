@@ -66,7 +66,7 @@ public static class SettingsSection
     static void KeyRows(SceneObject box, SettingsScreen screen)
     {
         var column = UiKit.Group(box, "Keys", UiRect.At(0.73f, 0.55f, 960, 620));
-        UiKit.Label(column, "Keys Title", "KEYS  (click one, then press the new key)", UiRect.At(0.5f, 0.97f, 960, 56), 32, Neon.Ink);
+        screen.SlotsTitle = UiKit.Label(column, "Keys Title", SettingsScreen.KeysTitle, UiRect.At(0.5f, 0.97f, 960, 56), 32, Neon.Ink).Get<UiText>();
         var captions = new UiText[KeyBindings.Actions.Count][];
         for (int action = 0; action < KeyBindings.Actions.Count; action++)
         {
@@ -83,7 +83,10 @@ public static class SettingsSection
             }
         }
         screen.SlotCaptions = captions;
-        UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.62f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        var device = UiKit.Button(column, "Bindings Device Button", "SHOW GAMEPAD", UiRect.At(0.2f, 0.05f, 340, 62), screen.ToggleDevice, Neon.Cyan, captionSize: 30);
+        screen.DeviceCaption = UiKit.TextOf(device, "Text");
+        var defaults = UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.62f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        screen.DefaultsCaption = UiKit.TextOf(defaults, "Text");
     }
 
     /// <summary>"Jump Key 1" … "Drop Key 3".</summary>
