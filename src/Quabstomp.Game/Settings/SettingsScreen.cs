@@ -270,7 +270,7 @@ public sealed class SettingsScreen : Behaviour
         for (int action = 0; action < SlotCaptions.Length; action++)
             for (int slot = 0; slot < SlotCaptions[action].Length; slot++)
                 SlotCaptions[action][slot].Text = _waiting == (action, slot) ? "press"
-                    : _showingPad ? (pads.ButtonAt(action, slot) is { } button ? PadButtonNames.Of(button) : "-")
+                    : _showingPad ? (pads.ButtonAt(action, slot) is { } button ? PadButtonNames.Short(button) : "-")
                     : keys.KeyAt(action, slot) is { } key ? KeyNames.Of(key) : "-";
     }
 }

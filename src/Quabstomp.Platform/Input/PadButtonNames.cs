@@ -17,4 +17,16 @@ public static class PadButtonNames
         PadButton.DPadRight => "D-pad right",
         _ => button.ToString(),
     };
+
+    /// <summary>The name where room is short (a settings slot): "R bumper", "L stick".</summary>
+    public static string Short(PadButton button) => button switch
+    {
+        PadButton.LeftBumper => "L bumper",
+        PadButton.RightBumper => "R bumper",
+        PadButton.LeftTrigger => "L trigger",
+        PadButton.RightTrigger => "R trigger",
+        PadButton.LeftStickPress => "L stick",
+        PadButton.RightStickPress => "R stick",
+        _ => Of(button),
+    };
 }
