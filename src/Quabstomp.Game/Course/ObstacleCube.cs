@@ -82,7 +82,7 @@ public sealed class ObstacleCube : Behaviour
 
     IEnumerator RowDisable()
     {
-        int seconds = Random.Range(5, 8);
+        int seconds = CourseDraws.Of(Launch).Range(5, 8);
         yield return Wait.Seconds(seconds);
         Settings.SetInt(Keys.RowSpawned, 0);
     }

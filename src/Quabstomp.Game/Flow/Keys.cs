@@ -25,6 +25,9 @@ public static class Keys
     /// closed while the view showed a skin never bought ("CharacterSelect" keeps the browsed one).
     /// </summary>
     public const string CharacterWorn = "CharacterWorn";
+
+    /// <summary>The kinds of course thing whose first-meeting prompt has been passed, one bit a kind.</summary>
+    public const string PromptsSeen = "PromptsSeen";
     public const string HighScore = "HighScore";
     public const string HighScoreX = "HighScoreX";
 

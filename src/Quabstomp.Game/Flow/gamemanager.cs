@@ -43,6 +43,8 @@ public sealed partial class gamemanager : Behaviour
     {
         yieldSlowMo = true;
         Time.TimeScale = 1f;
+        // The menu's draws (and a run's before it starts) come from the launch's source.
+        CourseDraws.StartRun(Launch, Levels.Endless);
         Settings.SetInt(Keys.RowSpawned, 0);
         if (Settings.GetInt(Keys.LvlUnlocked) == 0) Settings.SetInt(Keys.LvlUnlocked, 1);
         ApplySound();
@@ -102,6 +104,8 @@ public sealed partial class gamemanager : Behaviour
         Owner.Get<Animator>()!.Enabled = true;
         Find("Player")!.Get<PlayerMovement>()!.Enabled = true;
         if (Settings.GetInt(Keys.Restart) == 0) Settings.SetInt(Keys.LvlSelected, Lvl);
+        // Before anything of the run can draw: a level meets the same draws on every attempt.
+        CourseDraws.StartRun(Launch, Levels.IsEndlessMode(Settings.GetInt(Keys.LvlSelected)) ? Settings.GetInt(Keys.LvlSelected) : Lvl);
         Find("Boost")!.FindChild("BoostFx")!.SetActive(true);
         Find("MusicCube(Clone)")!.Get<Forwardpush>()!.Enabled = true;
         StartRoutine(SpectrumEnable);
@@ -272,8 +276,24 @@ public sealed partial class gamemanager : Behaviour
             music.Clip = null;
             music.Loop = false;
             music.Clip = Resources.Clip(track);
-            music.Play();
+            _runStart = Time.GameTime;
+            CallLater(StartLevelTrack, (float)CourseTrack.LevelLeadIn);
         }
+    }
+
+    double _runStart;
+
+    /// <summary>
+    /// The level's track, its lead-in over: from where it would be had it started on the very
+    /// moment, not on the frame after, so its beats fall where the course was laid.
+    /// </summary>
+    void StartLevelTrack()
+    {
+        var music = Music;
+        if (music.Clip is not { } clip || Settings.GetInt(Keys.GameOver) != 0) return;
+        music.Play();
+        double late = Time.GameTime - _runStart - CourseTrack.LevelLeadIn;
+        if (late > 0) music.Seek(late * clip.SampleRate);
     }
 
     void StoreSound(int value)

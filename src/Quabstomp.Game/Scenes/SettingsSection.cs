@@ -66,7 +66,10 @@ public static class SettingsSection
     static void KeyRows(SceneObject box, SettingsScreen screen)
     {
         var column = UiKit.Group(box, "Keys", UiRect.At(0.73f, 0.55f, 960, 620));
-        screen.SlotsTitle = UiKit.Label(column, "Keys Title", SettingsScreen.KeysTitle, UiRect.At(0.5f, 0.97f, 960, 56), 32, Neon.Ink).Get<UiText>();
+        // The heading, and beside it the switch between the keyboard's keys and the gamepad's buttons on the same slots.
+        screen.SlotsTitle = UiKit.Label(column, "Keys Title", SettingsScreen.KeysTitle, UiRect.At(0.34f, 0.97f, 640, 56), 32, Neon.Ink).Get<UiText>();
+        var device = UiKit.Button(column, "Bindings Device Button", "SHOW GAMEPAD", UiRect.At(0.84f, 0.97f, 280, 56), screen.ToggleDevice, Neon.Cyan, captionSize: 26);
+        screen.DeviceCaption = UiKit.TextOf(device, "Text");
         var captions = new UiText[KeyBindings.Actions.Count][];
         for (int action = 0; action < KeyBindings.Actions.Count; action++)
         {
@@ -83,10 +86,9 @@ public static class SettingsSection
             }
         }
         screen.SlotCaptions = captions;
-        var device = UiKit.Button(column, "Bindings Device Button", "SHOW GAMEPAD", UiRect.At(0.2f, 0.05f, 340, 62), screen.ToggleDevice, Neon.Cyan, captionSize: 30);
-        screen.DeviceCaption = UiKit.TextOf(device, "Text");
-        var defaults = UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.62f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        var defaults = UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.76f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
         screen.DefaultsCaption = UiKit.TextOf(defaults, "Text");
+        UiKit.Button(column, "Show Prompts Button", "SHOW PROMPTS AGAIN", UiRect.At(0.26f, 0.05f, 460, 62), screen.ShowPromptsAgain, Neon.Violet, captionSize: 30);
     }
 
     /// <summary>"Jump Key 1" … "Drop Key 3".</summary>
@@ -98,8 +100,12 @@ public static class SettingsSection
         UiKit.Label(confirm, "Question", SettingsScreen.ResetQuestion, UiRect.At(0.5f, 0.68f, 1600, 110), 80, Neon.Danger);
         UiKit.Label(confirm, "Detail", "Levels 2 to 16 lock again and every best score is cleared.\nDiamonds, skins and settings stay.",
             UiRect.At(0.5f, 0.5f, 1600, 140), 40, Neon.Ink);
-        UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.35f, 0.27f, 480, 110), screen.ConfirmReset, Neon.Danger);
-        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.65f, 0.27f, 480, 110), screen.CancelReset, Neon.Cyan);
+        // CANCEL sits where RESET PROGRESS was and takes the keyboard focus (the leftmost of the row);
+        // YES is across the screen from it and wakes only after a moment.
+        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.25f, 0.27f, 480, 110), screen.CancelReset, Neon.Cyan);
+        var yes = UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.75f, 0.27f, 480, 110), screen.ConfirmReset, Neon.Danger);
+        screen.ConfirmButton = yes.Get<UiButton>();
+        screen.ConfirmCaption = UiKit.TextOf(yes, "Text");
         confirm.SetActive(false);
         return confirm;
     }
