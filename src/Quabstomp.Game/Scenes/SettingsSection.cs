@@ -67,8 +67,8 @@ public static class SettingsSection
     {
         var column = UiKit.Group(box, "Keys", UiRect.At(0.73f, 0.55f, 960, 620));
         // The heading, and beside it the switch between the keyboard's keys and the gamepad's buttons on the same slots.
-        screen.SlotsTitle = UiKit.Label(column, "Keys Title", SettingsScreen.KeysTitle, UiRect.At(0.34f, 0.97f, 640, 56), 32, Neon.Ink).Get<UiText>();
-        var device = UiKit.Button(column, "Bindings Device Button", "SHOW GAMEPAD", UiRect.At(0.84f, 0.97f, 280, 56), screen.ToggleDevice, Neon.Cyan, captionSize: 26);
+        screen.SlotsTitle = UiKit.Label(column, "Keys Title", SettingsScreen.KeysTitle, UiRect.At(0.31f, 0.97f, 620, 56), 32, Neon.Ink).Get<UiText>();
+        var device = UiKit.Button(column, "Bindings Device Button", "SHOW GAMEPAD", UiRect.At(0.8f, 0.97f, 280, 56), screen.ToggleDevice, Neon.Cyan, captionSize: 26);
         screen.DeviceCaption = UiKit.TextOf(device, "Text");
         var captions = new UiText[KeyBindings.Actions.Count][];
         for (int action = 0; action < KeyBindings.Actions.Count; action++)

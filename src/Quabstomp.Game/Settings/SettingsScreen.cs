@@ -43,7 +43,7 @@ public sealed class SettingsScreen : Behaviour
     public UiText? DefaultsCaption;
 
     public const string KeysTitle = "KEYS: click a slot, press the key";
-    public const string PadTitle = "GAMEPAD: pick a slot, press the button";
+    public const string PadTitle = "PAD: pick a slot, press a button";
 
     (int Action, int Slot)? _waiting;
     bool _showingPad;

@@ -49,7 +49,7 @@ public sealed class PadRebindTests
         Assert.Equal("A", Caption(game, "Jump", 0));
         Assert.Equal("R bumper", Caption(game, "Boost", 0));
         Assert.Equal("-", Caption(game, "Pause", 0)); // Start pauses always, outside the table
-        Assert.StartsWith("GAMEPAD", game.Require("Keys Title").Get<UiText>()!.Text);
+        Assert.StartsWith("PAD", game.Require("Keys Title").Get<UiText>()!.Text);
 
         game.PressUiButton("Bindings Device Button");
         game.StepFrames(1);
