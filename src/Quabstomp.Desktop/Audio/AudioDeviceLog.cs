@@ -33,7 +33,10 @@ static unsafe class AudioDeviceLog
     static void Keep(int level, sbyte* format, sbyte* args)
     {
         if (s_lines is not { } lines) return;
-        string line = Logging.GetLogMessage((nint)format, (nint)args);
+        // An exception may not leave a callback from native code: a line that cannot be read is kept as its format.
+        string line;
+        try { line = Logging.GetLogMessage((nint)format, (nint)args); }
+        catch (Exception) { line = new string(format); }
         lock (lines) lines.Add(line);
     }
 }
