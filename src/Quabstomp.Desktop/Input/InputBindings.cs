@@ -53,6 +53,8 @@ public static class InputBindings
 
             .. Keyboard(keys, "Checkpoint"),
             .. Gamepad(buttons, "Checkpoint"),
+            .. Keyboard(keys, "CheckpointBack"),
+            .. Gamepad(buttons, "CheckpointBack"),
 
             // Menus and panels: the arrows and the D-pad move the focus, Enter and A press the focused button.
             // Fixed, and beside the arrows' in-run actions: the game reads them only where no run is played.

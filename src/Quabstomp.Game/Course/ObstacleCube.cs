@@ -63,7 +63,7 @@ public sealed class ObstacleCube : Behaviour
             if (RunEnd.ShownScore(Launch) is { } score) RunEnd.KeepBestScore(Launch, score);
         }
         // The player's own slow-downs die with it; the end of the run plays at normal speed.
-        Time.TimeScale = 1f;
+        Time.Speed.HoldFullSpeed();
 
         if (Find("Player") is { } player)
         {

@@ -54,7 +54,7 @@ public static class Keys
     public const string Fullscreen = "Fullscreen";
 
     /// <summary>
-    /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyCheckpoint3"
+    /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyCheckpointBack3"
     /// (see <see cref="Settings.KeyBindings"/>). A key's stored number, −1 for an emptied slot;
     /// never written: the slot's default key.
     /// </summary>

@@ -42,7 +42,7 @@ public sealed partial class gamemanager : Behaviour
     protected override void OnCreate()
     {
         yieldSlowMo = true;
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         // The menu's draws (and a run's before it starts) come from the launch's source.
         CourseDraws.StartRun(Launch, Levels.Endless);
         Settings.SetInt(Keys.RowSpawned, 0);
@@ -175,23 +175,23 @@ public sealed partial class gamemanager : Behaviour
 
     public void Continue()
     {
-        // A resumed run goes on at the speed it was paused at; anything else resumes at full speed.
-        Time.TimeScale = Paused && speedBeforePause > 0f ? speedBeforePause : 1f;
-        pausedByPlayer = false;
+        // The resumed run goes on at the speed last asked for (a switch's dip, slow motion, the UFO's flight).
+        Time.Speed.Resume();
     }
 
     public void Restart()
     {
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         Settings.SetInt(Keys.Restart, 1);
         // A practice run starts over as a new recording, with no checkpoints.
         if (PracticeMode.InRun(Launch)) Launch.ReloadAndRecord();
         else Launch.Scene.RequestReload();
     }
 
-    /// <summary>R, the pad's Back and the pause panel's Restart: the same run again from its start, never the next level.</summary>
+    /// <summary>The pause panel's Restart, and R or the pad's Back during a run: the same run again from its start, never the next level.</summary>
     public void RetryRun()
     {
+        KeepWhatTheRunEarned();
         Settings.SetInt(Keys.RestartNext, 0);
         Restart();
     }
@@ -201,6 +201,7 @@ public sealed partial class gamemanager : Behaviour
     {
         int level = Settings.GetInt(Keys.LvlSelected);
         if (!Levels.IsLevel(level)) return;
+        KeepWhatTheRunEarned();
         if (PracticeMode.InRun(Launch))
         {
             PracticeMode.Choose(Launch, false);
@@ -214,8 +215,9 @@ public sealed partial class gamemanager : Behaviour
 
     public void Home()
     {
+        KeepWhatTheRunEarned();
         Launch.Scene.RequestReload();
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         Settings.SetInt(Keys.Restart, 0);
     }
 
@@ -258,6 +260,20 @@ public sealed partial class gamemanager : Behaviour
     public bool SoundOn => Settings.GetInt(Keys.Sounds) != 1;
 
     // ---- helpers ----
+
+    /// <summary>
+    /// A run left before its end (R, Restart, Menu, the switch to practice) keeps what a crash
+    /// there would have kept: the endless modes' best score, the level's best percentage (its
+    /// practice best in practice). Its attempt was counted at its start, as every run's is.
+    /// </summary>
+    void KeepWhatTheRunEarned()
+    {
+        if (!GameStarted || Settings.GetInt(Keys.GameOver) != 0) return;
+        int level = Settings.GetInt(Keys.LvlSelected);
+        if (Levels.IsLevel(level))
+            LevelProgress.RecordEnd(Settings, level, Settings.GetInt(Keys.PercentageInt), PracticeMode.InRun(Launch));
+        else RunEnd.KeepBestScore(Launch, RunEnd.ShownScore(Launch) ?? Settings.GetInt(Keys.Score));
+    }
 
     AudioSource Music => Owner.Get<AudioSource>()!;
 

@@ -74,7 +74,7 @@ public static class SettingsSection
         for (int action = 0; action < KeyBindings.Actions.Count; action++)
         {
             var bindable = KeyBindings.Actions[action];
-            float y = 0.86f - action * 0.105f;
+            float y = 0.86f - action * 0.1f;
             UiKit.Label(column, bindable.Button + " Keys Label", bindable.Caption, UiRect.At(0.13f, y, 250, 58), 30, Neon.Cyan);
             captions[action] = new UiText[KeyBindings.Slots];
             for (int slot = 0; slot < KeyBindings.Slots; slot++)

@@ -27,6 +27,7 @@ public sealed class PadBindings
         ["Boost"] = [PadButton.RightBumper, null, null],
         ["Drop"] = [PadButton.B, null, null],
         ["Checkpoint"] = [PadButton.LeftBumper, null, null],
+        ["CheckpointBack"] = [PadButton.LeftTrigger, null, null],
     };
 
     /// <summary>Buttons with a fixed role, never bound: what each is kept for.</summary>
