@@ -61,22 +61,23 @@ public sealed class PadRebindTests
     public void A_new_button_is_stored_beside_the_keys_shown_and_kept_by_the_next_launch()
     {
         using var game = OpenPadSettings();
-        Rebind(game, "Jump", 1, PadButton.LeftTrigger);
+        Rebind(game, "Jump", 1, PadButton.RightTrigger);
 
-        Assert.Equal([PadButton.A, PadButton.LeftTrigger], Stored(game).ButtonsOf("Jump"));
-        Assert.Equal((int)PadButton.LeftTrigger, game.Settings.GetInt("PadJump2"));
-        Assert.Equal("L trigger", Caption(game, "Jump", 1));
-        Assert.Equal("Jump: Left trigger", Message(game));
+        Assert.Equal([PadButton.A, PadButton.RightTrigger], Stored(game).ButtonsOf("Jump"));
+        Assert.Equal((int)PadButton.RightTrigger, game.Settings.GetInt("PadJump2"));
+        Assert.Equal("R trigger", Caption(game, "Jump", 1));
+        Assert.Equal("Jump: Right trigger", Message(game));
         Assert.False(game.Launch.Input.ListeningForAnyKey, "the window still reports every button after the rebind");
         Assert.True(KeyBindings.Read(game.Settings).SameAs(KeyBindings.Defaults), "rebinding a pad button changed a key");
 
         game.Relaunch();
         game.StepFrames(1);
-        Assert.Equal([PadButton.A, PadButton.LeftTrigger], Stored(game).ButtonsOf("Jump"));
+        Assert.Equal([PadButton.A, PadButton.RightTrigger], Stored(game).ButtonsOf("Jump"));
     }
 
     [Theory]
     [InlineData("Jump", 0, PadButton.B, "B is already bound to Drop")]
+    [InlineData("Jump", 1, PadButton.LeftTrigger, "Left trigger is already bound to Back one")]
     [InlineData("Special", 1, PadButton.X, "X is already bound to Special")]     // the same action's other slot
     [InlineData("Pause", 0, PadButton.Start, "Start is kept for pause and back")]
     [InlineData("Checkpoint", 1, PadButton.Back, "Back is kept for retry")]
