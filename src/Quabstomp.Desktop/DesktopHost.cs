@@ -34,7 +34,7 @@ public static class DesktopHost
         RaylibFileSaves.Swallow();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         // The window's class is taken from its first title, so the version is added after: the class stays the same across versions.
-        Raylib.InitWindow(options.Width, options.Height, WindowClass);
+        WindowStartWatch.InitWindow(options.Width, options.Height, WindowClass);
         // Nothing may touch the GPU before this: a window that is not ready has no GL context.
         if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0)
         {

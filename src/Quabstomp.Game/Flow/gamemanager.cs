@@ -139,6 +139,7 @@ public sealed partial class gamemanager : Behaviour
             bar.FindChild("2")!.SetActive(true);
         }
 
+        RunStartedAt = Time.GameTime;
         PlayTrackFor(Lvl);
         bool practice = PracticeMode.InRun(Launch);
         gui.FindChild("Practice")?.SetActive(practice);
@@ -292,12 +293,12 @@ public sealed partial class gamemanager : Behaviour
             music.Clip = null;
             music.Loop = false;
             music.Clip = Resources.Clip(track);
-            _runStart = Time.GameTime;
             CallLater(StartLevelTrack, (float)CourseTrack.LevelLeadIn);
         }
     }
 
-    double _runStart;
+    /// <summary>The game time the run started at: its course, its track's lead-in and its spawner count from here.</summary>
+    public double RunStartedAt { get; private set; }
 
     /// <summary>
     /// The level's track, its lead-in over: from where it would be had it started on the very
@@ -308,7 +309,7 @@ public sealed partial class gamemanager : Behaviour
         var music = Music;
         if (music.Clip is not { } clip || Settings.GetInt(Keys.GameOver) != 0) return;
         music.Play();
-        double late = Time.GameTime - _runStart - CourseTrack.LevelLeadIn;
+        double late = Time.GameTime - RunStartedAt - CourseTrack.LevelLeadIn;
         if (late > 0) music.Seek(late * clip.SampleRate);
     }
 

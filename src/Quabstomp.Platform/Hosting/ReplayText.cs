@@ -54,6 +54,12 @@ public static class ReplayText
     /// <summary>The largest screen a replay may ask for, as for a window.</summary>
     public const int MaxScreenSide = 16384;
 
+    /// <summary>
+    /// The most settings a replay may start from, and the longest key: far above what the game
+    /// stores (a few hundred short keys), and small enough that they cost little memory.
+    /// </summary>
+    public const int MaxSettings = 4096, MaxSettingKeyLength = 64;
+
     /// <summary>No line of a replay is longer than this; a longer one is not a replay's.</summary>
     public const int MaxLineLength = 4096;
 
@@ -108,6 +114,9 @@ public static class ReplayText
                     continue;
                 case "setting":
                     if (parts.Length != 4) throw Fail("expected \"setting int|float KEY VALUE\"");
+                    if (parts[2].Length > MaxSettingKeyLength) throw Fail($"setting key longer than {MaxSettingKeyLength} characters");
+                    if (ints.Count + floats.Count >= MaxSettings && !ints.ContainsKey(parts[2]) && !floats.ContainsKey(parts[2]))
+                        throw Fail($"more than {MaxSettings} settings; the game stores a few hundred");
                     if (parts[1] == "int") ints[parts[2]] = Int(parts, 3, 4, Fail);
                     else if (parts[1] == "float") floats[parts[2]] = Float(parts, 3, 4, Fail);
                     else throw Fail($"unknown setting type \"{parts[1]}\" (expected int or float)");

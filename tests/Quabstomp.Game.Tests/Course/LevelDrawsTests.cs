@@ -38,10 +38,7 @@ public sealed class LevelDrawsTests
     {
         var expected = Timetable("menu", 1);
         var met = Timetable(route, launchSeed);
-        // The same draws in the same order; a run started from a fresh load may bring its robots a frame sooner.
-        Assert.Equal(expected.Select(c => (c.Delay, c.Interval)), met.Select(c => (c.Delay, c.Interval)));
-        for (int i = 0; i < expected.Count; i++)
-            Assert.True(Math.Abs(expected[i].CameIn - met[i].CameIn) <= 1 / 60.0 + 0.001, $"robot {i + 1} came in at {met[i].CameIn} s, not {expected[i].CameIn} s");
+        Assert.Equal(expected, met);
     }
 
     [Fact]
@@ -116,7 +113,7 @@ public sealed class LevelDrawsTests
     static List<HopClock> Collect(TestGame game)
     {
         Assert.True(game.StepUntil(() => game.RunStarted && game.Settings.GetInt(Keys.LvlSelected) == Level, 120), "the level's run did not start");
-        double start = game.Launch.Clock.GameTime;
+        double start = game.Controller.RunStartedAt;
         OffTheCourse(game);
         // By the frame each came in: a practice run that goes back makes its robots again, and they must be the same.
         var clocks = new Dictionary<long, HopClock>();
