@@ -53,7 +53,9 @@ public sealed class KeyAndVolumeRulesTests
         for (int step = 0; step < 80 && game.Launch.Focus.Focused?.Owner.Name != target; step++)
         {
             var focused = game.Launch.Focus.Focused?.Owner.Name ?? "";
-            string arrow = focused.StartsWith("Checkpoint", StringComparison.Ordinal) ? UiFocus.Right : UiFocus.Down;
+            // On Checkpoint's row, sideways towards the target slot (the walk down may land on any of them).
+            string arrow = !focused.StartsWith("Checkpoint Key", StringComparison.Ordinal) ? UiFocus.Down
+                : string.CompareOrdinal(focused, target) < 0 ? UiFocus.Right : UiFocus.Left;
             game.PressVirtualButton(arrow);
             game.StepFrames(1);
             game.ReleaseVirtualButton(arrow);
