@@ -73,7 +73,8 @@ public sealed class CommandLineOptions
 
         return new RunRequest
         {
-            Seed = replay?.Seed ?? result.GetValue(_seed) ?? Environment.TickCount,
+            // A soak's seed decides everything, the game's draws too, unless --seed says otherwise.
+            Seed = replay?.Seed ?? result.GetValue(_seed) ?? result.GetValue(_monkey) ?? Environment.TickCount,
             DataDirectory = dataDirectory,
             DataDirectoryGiven = dataDir is not null,
             Monkey = result.GetValue(_monkey),
