@@ -23,7 +23,8 @@ public static class HelpLayout
     /// <summary>The smallest size the help is drawn at: two screen pixels a font pixel.</summary>
     public const float SmallestSize = 20f;
 
-    public static (IReadOnlyList<HelpLine> Lines, float PanelX, float PanelY, float PanelWidth, float PanelHeight) Lay(IReadOnlyList<HelpRow> rows, int width, int height)
+    /// <summary>The lines and the panel for a window; <paramref name="footer"/> (the view and sound options) goes under the table, wrapped.</summary>
+    public static (IReadOnlyList<HelpLine> Lines, float PanelX, float PanelY, float PanelWidth, float PanelHeight) Lay(IReadOnlyList<HelpRow> rows, int width, int height, string footer = "")
     {
         // The largest whole-font-pixel size that fits, from a size that suits the window.
         float start = MathF.Max(SmallestSize, MathF.Floor(MathF.Min(width, height) / 36f / PixelFont.BaseSize) * PixelFont.BaseSize);
@@ -34,6 +35,7 @@ public static class HelpLayout
             float margin = size;
             float room = width - 2 * margin;
             (lines, panelWidth, panelHeight) = Table(rows, size, room) is { } table ? table : Stacked(rows, size, room);
+            if (footer.Length > 0) panelHeight = Footer(lines, footer, size, panelWidth, panelHeight);
             if (panelHeight <= height - 2 * margin || size <= SmallestSize) break;
         }
         float x0 = (width - panelWidth) / 2, y0 = MathF.Max(0, (height - panelHeight) / 2);
@@ -118,6 +120,18 @@ public static class HelpLayout
             y += size * 0.3f;
         }
         return (lines, room, y + pad);
+    }
+
+    /// <summary>The footer's lines under the rest, centred; the panel's new height.</summary>
+    static float Footer(List<HelpLine> lines, string footer, float size, float panelWidth, float panelHeight)
+    {
+        float pad = size, y = panelHeight - pad * 0.5f;
+        foreach (var line in Wrap(footer, size, panelWidth - 2 * pad))
+        {
+            lines.Add(new(line, (panelWidth - PixelFont.MeasureLine(line, size)) / 2, y, size, HelpInk.Title));
+            y += LineHeight(size);
+        }
+        return y + pad;
     }
 
     static string[] Cells(HelpRow row) => [row.Action, row.Keyboard, row.Pointer, row.Gamepad];

@@ -30,10 +30,10 @@ sealed class Overlays(GlyphFont font)
         }
     }
 
-    /// <summary>The controls in the player's words, with the player's keys, laid out for the window.</summary>
-    public void DrawHelp(int width, int height, IReadOnlyList<InputBinding>? bindings = null)
+    /// <summary>The controls in the player's words, with the player's keys, laid out for the window; <paramref name="options"/> under them.</summary>
+    public void DrawHelp(int width, int height, IReadOnlyList<InputBinding>? bindings = null, string options = "")
     {
-        var (lines, x, y, panelWidth, panelHeight) = HelpLayout.Lay(ControlsHelp.Rows(bindings), width, height);
+        var (lines, x, y, panelWidth, panelHeight) = HelpLayout.Lay(ControlsHelp.Rows(bindings), width, height, options);
         var panel = new Rectangle(x, y, panelWidth, MathF.Min(panelHeight, height - y));
         float corner = MathF.Min(24f, panel.Height / 4);
         UiDrawing.Fill(panel, Panel, corner);

@@ -70,6 +70,7 @@ public static class SettingsSection
         var pads = UiKit.Button(Row(list, "Touch Pads Row"), "Touch Pads Button", TouchPads.Caption(TouchPads.Auto), Span(0.1f, 0.9f), screen.NextTouchPads, Neon.Lavender, captionSize: 36);
         screen.TouchPadsCaption = UiKit.TextOf(pads, "Text");
         UiKit.Button(Row(list, "Show Prompts Row"), "Show Prompts Button", "SHOW PROMPTS AGAIN", Span(0.1f, 0.9f), screen.ShowPromptsAgain, Neon.Lavender, captionSize: 34);
+        UiKit.Button(Row(list, "More Options Row"), "More Options Button", "MORE OPTIONS", Span(0.1f, 0.9f), () => Accessibility.OptionsScreen.Of(launch)?.Show(), Neon.Lavender, captionSize: 36);
         var reset = UiKit.Button(Row(list, "Reset Row"), "Reset Progress Button", "RESET PROGRESS", Span(0.1f, 0.9f), screen.AskReset, Neon.Danger, captionSize: 36);
         screen.ResetButton = reset.Get<UiButton>();
         screen.ResetCaption = UiKit.TextOf(reset, "Text");
@@ -96,7 +97,11 @@ public static class SettingsSection
     /// <summary>A heading, then one row an action: its name, then a button a slot that waits for the next key pressed.</summary>
     static void KeyRows(SettingsList list, SettingsScreen screen)
     {
-        UiKit.Label(Row(list, "Keys Heading", heading: true), "Keys Title", "KEYS: click one, then press the new key", Span(0f, 1f), 30, Neon.Ink);
+        // The heading, and beside it the switch between the keyboard's keys and the gamepad's buttons on the same slots.
+        var heading = Row(list, "Keys Heading", heading: true);
+        screen.SlotsTitle = UiKit.Label(heading, "Keys Title", SettingsScreen.KeysTitle, Span(0f, 0.66f), 30, Neon.Ink).Get<UiText>();
+        var device = UiKit.Button(heading, "Bindings Device Button", "SHOW GAMEPAD", Span(0.68f, 1f), screen.ToggleDevice, Neon.Cyan, captionSize: 28);
+        screen.DeviceCaption = UiKit.TextOf(device, "Text");
         var captions = new UiText[KeyBindings.Actions.Count][];
         for (int action = 0; action < KeyBindings.Actions.Count; action++)
         {
@@ -114,7 +119,8 @@ public static class SettingsSection
             }
         }
         screen.SlotCaptions = captions;
-        UiKit.Button(Row(list, "Default Keys Row"), "Default Keys Button", "DEFAULT KEYS", Span(0.28f, 1f), screen.RestoreDefaultKeys, Neon.Lavender, captionSize: 32);
+        var defaults = UiKit.Button(Row(list, "Default Keys Row"), "Default Keys Button", "DEFAULT KEYS", Span(0.28f, 1f), screen.RestoreDefaultKeys, Neon.Lavender, captionSize: 32);
+        screen.DefaultsCaption = UiKit.TextOf(defaults, "Text");
     }
 
     /// <summary>Beside BACK: the pages, shown only when the rows take more than one.</summary>

@@ -171,11 +171,11 @@ public sealed class TextFitTests
 
     static void SkinsViewDriverShow(TestGame game, int skin) => Frontend.SkinsViewDriver.ShowSkin(game, skin);
 
-    static void AssertNone(List<string> problems, int width, int height) =>
+    internal static void AssertNone(List<string> problems, int width, int height) =>
         Assert.True(problems.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", problems.Distinct()));
 
     /// <summary>Measures every text that shows now, as the window would draw it at the launch's screen size.</summary>
-    static void Check(TestGame game, string screen, List<string> problems)
+    internal static void Check(TestGame game, string screen, List<string> problems)
     {
         int width = game.Launch.Input.ScreenWidth, height = game.Launch.Input.ScreenHeight;
         var screenRect = new PixelRect(0, 0, width, height);
@@ -187,7 +187,7 @@ public sealed class TextFitTests
             var box = UiLayout.Resolve(node, width, height).Rect;
             // A view slid off the screen (the skins view from the menu, the menu in a run) is not seen.
             if (!Overlaps(box, screenRect)) continue;
-            var fitted = UiTextFit.Fit(text, box.Width, box.Height, canvas.ScaleFor(width, height));
+            var fitted = UiTextFit.Fit(text, box.Width, box.Height, canvas.ScaleFor(width, height), game.Launch.Display.TextScale);
             string what = $"{screen}: \"{text.Text.Replace("\n", "\\n")}\" ({node.Name})";
             if (fitted.Width > box.Width + 0.5f || fitted.Height > box.Height + 0.5f)
                 problems.Add($"{what} takes {fitted.Width:0}x{fitted.Height:0} px in a {box.Width:0}x{box.Height:0} box");
