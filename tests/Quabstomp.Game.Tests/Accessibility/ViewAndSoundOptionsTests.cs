@@ -14,17 +14,7 @@ namespace Quabstomp.Game.Tests.Accessibility;
 /// <summary>MORE OPTIONS: the audio offset, flash intensity, colours and UI scale, stored at once, reached by every device.</summary>
 public sealed class ViewAndSoundOptionsTests
 {
-    static TestGame OpenOptions(params (string Key, int Value)[] stored)
-    {
-        var game = TestGame.Start(stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1), .. stored]);
-        game.StepFrames(1);
-        game.PressUiButton("Settings Button");
-        game.StepFrames(1);
-        game.PressUiButton("More Options Button");
-        game.StepFrames(1);
-        Assert.True(OptionsScreen.Of(game.Launch)!.IsOpen, "MORE OPTIONS did not open");
-        return game;
-    }
+    static TestGame OpenOptions(params (string Key, int Value)[] stored) => Settings.SettingsScreenDriver.OpenMoreOptions(stored);
 
     static void TapAlong(TestGame game, string slider, float fraction)
     {
