@@ -68,17 +68,19 @@ public sealed class HazardScreenshotTests : IDisposable
 
     static float Difference(GameColor a, GameColor b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 
-    /// <summary>Level 1 at 7 %, a robot coming, in a window of the test's own, read back as colours.</summary>
+    /// <summary>Level 1 at 4 %, its first ring coming, in a window of the test's own, read back as colours.</summary>
     GameColor[] Screenshot(OwnDisplay display, bool safeColours)
     {
         string name = safeColours ? "safe" : "standard";
         string replay = Path.Combine(_dir, name + ".replay"), png = Path.Combine(_dir, name + ".png");
-        // The menu's level 1 button at 1280x720, pressed as the proof of level 1 presses it.
+        // The menu's level 1 button at 1280x720, then the jump over the first pyramid, pressed as
+        // the proof of level 1 presses them.
         File.WriteAllText(replay, string.Join('\n',
             "quabstomp-replay 1", "seed 1", "screen 1280 720",
             "setting int AdConsent 2", "setting int LvlUnlocked 1", "setting int Tutorial 1", "setting int FlashNoteShown 1",
             $"setting int SafeColours {(safeColours ? 1 : 0)}",
-            "0 frame-time 0.016666668", "1 pointer-down 603.6 455.89996", "2 pointer-up 603.6 455.89996", "end 420", ""));
+            "0 frame-time 0.016666668", "1 pointer-down 603.6 455.89996", "2 pointer-up 603.6 455.89996",
+            "165 pointer-down 640 432", "166 pointer-up 640 432", "end 250", ""));
         var (code, _, stderr) = GameProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, "--mute", "--replay", replay, "--screenshot", png);
         Assert.True(code == 0, stderr);
         var image = Raylib.LoadImage(png);

@@ -73,7 +73,7 @@ public sealed class BoundControlNamesTests
     [Fact]
     public void The_first_runs_hints_name_the_gamepads_buttons_for_a_player_on_one()
     {
-        using var game = TestGame.StartRun(level: 1);
+        using var game = TestGame.StartRun(level: 1).WithoutCoursePieces();
         game.Launch.Input.GamepadLast = true;
         game.StepSeconds(3);
         var lines = game.Child("GUI Settings/First Run Hints/Hints Panel").Children.Select(c => c.Get<UiText>()!.Text).ToArray();

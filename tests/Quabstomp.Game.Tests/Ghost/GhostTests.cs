@@ -55,11 +55,14 @@ public sealed class GhostTests
     [Fact]
     public void The_next_attempt_shows_the_best_one_where_it_was_on_every_frame_then_fades_where_it_ended()
     {
-        using var game = StartLevel(2);
-        var (first, _) = PlayRun(game, jumpEvery: 45, frames: 420);
+        // The course taken off, the first attempt ends (at 6.3 s) and fades before the first robot.
+        using var game = StartLevel(2).WithoutCoursePieces();
+        var (first, _) = PlayRun(game, jumpEvery: 45, frames: 380);
         int firstPercent = game.Settings.GetInt(Keys.PercentageInt);
 
         game.PressAndReload("Retry Button");
+        Assert.True(game.StepUntil(() => game.RunStarted, 120), "the retry never started the next attempt");
+        game.WithoutCoursePieces();
         var (_, ghost) = PlayRun(game, jumpEvery: 70, frames: 600);
 
         int recorded = first.Keys.Max();
