@@ -6,7 +6,7 @@ namespace Quabstomp.Desktop;
 /// <summary>Every option of the game's command line, and its checks.</summary>
 public sealed class CommandLineOptions
 {
-    readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (a replay brings its own)." };
+    readonly Option<int?> _seed = new("--seed") { Description = "Seed of the launch's random draws: the endless mode's and Extreme's (a level has its own; a replay brings its own)." };
     readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for settings and screenshots (default: the user's data folder)." };
     readonly Option<bool> _headless = new("--headless") { Description = "Run without a window or sound, as fast as possible." };
     readonly Option<float?> _frameTime = new("--frame-time") { Description = "Seconds of game time per headless frame (default 1/60)." };

@@ -1,3 +1,5 @@
+using Quabstomp.Desktop.Benchmarks;
+using Quabstomp.Desktop.Bots;
 using Quabstomp.Game;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Scenes;
@@ -11,7 +13,7 @@ public static class GameRunner
 {
     public static int Run(RunRequest request)
     {
-        if (request.Benchmark is not null) return Benchmarks.Run(request);
+        if (request.Benchmark is not null) return BenchmarkCommand.Run(request);
         if (request.Monkey is int monkey) return SoakRun.Run(request, monkey);
         if (request.Headless && request.Frames is null && request.Replay is null)
         {

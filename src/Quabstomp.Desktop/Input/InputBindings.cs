@@ -49,6 +49,8 @@ public static class InputBindings
 
         .. Keyboard(keys, "Checkpoint"),
         Pad(GamepadButton.LeftTrigger1, "Left bumper", "Checkpoint"),
+        .. Keyboard(keys, "CheckpointBack"),
+        Pad(GamepadButton.LeftTrigger2, "Left trigger", "CheckpointBack"),
 
         // Menus and panels: the arrows and the D-pad move the focus, Enter and A press the focused button.
         // Fixed, and beside the arrows' in-run actions: the game reads them only where no run is played.

@@ -85,12 +85,19 @@ public sealed class EnemyMovement : Behaviour
         else if (!StandOnFloorUnder()) Hold();
     }
 
+    /// <summary>The hop clock: game time it started at, its first hop's delay and its interval, in seconds.</summary>
+    public double ClockStart { get; private set; }
+    public int HopDelay { get; private set; }
+    public int HopInterval { get; private set; }
+
     protected override void OnStart()
     {
         // 1 or 2 s each: an integer draw leaves out its top.
-        int delay = Random.Range(1, 3);
-        int interval = Random.Range(1, 3);
-        Repeat(Jump, delay, interval);
+        var draws = CourseDraws.Of(Launch);
+        HopDelay = draws.Range(1, 3);
+        HopInterval = draws.Range(1, 3);
+        ClockStart = Time.GameTime;
+        Repeat(Jump, HopDelay, HopInterval);
     }
 
     protected override void OnPhysicsStep()

@@ -25,6 +25,9 @@ public static class Keys
     /// closed while the view showed a skin never bought ("CharacterSelect" keeps the browsed one).
     /// </summary>
     public const string CharacterWorn = "CharacterWorn";
+
+    /// <summary>The kinds of course thing whose first-meeting prompt has been passed, one bit a kind.</summary>
+    public const string PromptsSeen = "PromptsSeen";
     public const string HighScore = "HighScore";
     public const string HighScoreX = "HighScoreX";
 
@@ -51,7 +54,7 @@ public static class Keys
     public const string Fullscreen = "Fullscreen";
 
     /// <summary>
-    /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyCheckpoint3"
+    /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyCheckpointBack3"
     /// (see <see cref="Settings.KeyBindings"/>). A key's stored number, −1 for an emptied slot;
     /// never written: the slot's default key.
     /// </summary>

@@ -17,7 +17,12 @@ public static class ConnectGui
     public static SceneObject Build(Launch launch)
     {
         var gui = UiKit.Canvas("GUI Settings", sortOrder: 10);
-        gui.Add(new FieldCanvas());
+        // Laid out on the phone screen as the window shows it: its long side across in a wide window,
+        // upright in a tall one, so text and buttons keep their size when the window turns.
+        var canvas = gui.Get<UiCanvas>()!;
+        canvas.ReferenceWidth = PlayField.Phone.PixelHeight;
+        canvas.ReferenceHeight = PlayField.Phone.PixelWidth;
+        canvas.UprightLayout = true;
         int best = launch.Settings.GetInt(Keys.HighScoreConnect);
 
         var score = UiKit.Group(gui, "Score", UiRect.At(0.5f, 1f, 600, 200, offsetY: -110));

@@ -71,7 +71,7 @@ public static class SettingsSection
         for (int action = 0; action < KeyBindings.Actions.Count; action++)
         {
             var bindable = KeyBindings.Actions[action];
-            float y = 0.86f - action * 0.105f;
+            float y = 0.86f - action * 0.1f;
             UiKit.Label(column, bindable.Button + " Keys Label", bindable.Caption, UiRect.At(0.13f, y, 250, 58), 30, Neon.Cyan);
             captions[action] = new UiText[KeyBindings.Slots];
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
@@ -83,7 +83,8 @@ public static class SettingsSection
             }
         }
         screen.SlotCaptions = captions;
-        UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.62f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.76f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        UiKit.Button(column, "Show Prompts Button", "SHOW PROMPTS AGAIN", UiRect.At(0.26f, 0.05f, 460, 62), screen.ShowPromptsAgain, Neon.Violet, captionSize: 30);
     }
 
     /// <summary>"Jump Key 1" … "Drop Key 3".</summary>
@@ -95,8 +96,12 @@ public static class SettingsSection
         UiKit.Label(confirm, "Question", SettingsScreen.ResetQuestion, UiRect.At(0.5f, 0.68f, 1600, 110), 80, Neon.Danger);
         UiKit.Label(confirm, "Detail", "Levels 2 to 16 lock again and every best score is cleared.\nDiamonds, skins and settings stay.",
             UiRect.At(0.5f, 0.5f, 1600, 140), 40, Neon.Ink);
-        UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.35f, 0.27f, 480, 110), screen.ConfirmReset, Neon.Danger);
-        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.65f, 0.27f, 480, 110), screen.CancelReset, Neon.Cyan);
+        // CANCEL sits where RESET PROGRESS was and takes the keyboard focus (the leftmost of the row);
+        // YES is across the screen from it and wakes only after a moment.
+        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.25f, 0.27f, 480, 110), screen.CancelReset, Neon.Cyan);
+        var yes = UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.75f, 0.27f, 480, 110), screen.ConfirmReset, Neon.Danger);
+        screen.ConfirmButton = yes.Get<UiButton>();
+        screen.ConfirmCaption = UiKit.TextOf(yes, "Text");
         confirm.SetActive(false);
         return confirm;
     }

@@ -17,6 +17,12 @@ public sealed class SettingsScreen : Behaviour
     public const string ResetQuestion = "Reset all progress?";
     public const string ProgressResetNote = "Progress reset: levels locked again, best scores cleared";
 
+    /// <summary>
+    /// The question's YES takes no press until it has been up this long (real time, as over a
+    /// paused run): a double click or a second Enter meant for RESET PROGRESS cannot confirm it.
+    /// </summary>
+    public const double ConfirmArmSeconds = 1.5;
+
     public SceneObject? Panel;
     public SceneObject? Confirm;
     public UiText? Message;
@@ -24,6 +30,8 @@ public sealed class SettingsScreen : Behaviour
     public UiText? GraphicsCaption;
     public UiButton? ResetButton;
     public UiText? ResetCaption;
+    public UiButton? ConfirmButton;
+    public UiText? ConfirmCaption;
 
     /// <summary>The caption of each key slot, [action][slot].</summary>
     public UiText[][] SlotCaptions = [];
@@ -31,6 +39,8 @@ public sealed class SettingsScreen : Behaviour
     (int Action, int Slot)? _waiting;
     long _waitingSince;
     long _closedAtFrame = -1;
+    double _askedAt;
+    bool _pressedBeforeArmed;
 
     public bool IsOpen => Panel is { ActiveSelf: true };
 
@@ -67,6 +77,7 @@ public sealed class SettingsScreen : Behaviour
         if (!IsOpen) return;
         if (_waiting is { } slot) ListenForKey(slot);
         else if (Input.KeyPressed(Key.Escape)) Back();
+        if (Confirm is { ActiveSelf: true }) ArmConfirm();
         Refresh();
     }
 
@@ -120,6 +131,14 @@ public sealed class SettingsScreen : Behaviour
         Say("Keys back to their defaults");
     }
 
+    /// <summary>Every course prompt shows again the next time its kind of thing comes.</summary>
+    public void ShowPromptsAgain()
+    {
+        StopWaiting();
+        Teaching.CoursePrompts.ShowAgain(Settings);
+        Say("Course prompts will show again");
+    }
+
     public void ToggleFullscreen() => PlayerSettings.SetFullscreen(Settings, !PlayerSettings.Fullscreen(Settings));
 
     public void ToggleGraphics() => Controller?.Graphics();
@@ -129,15 +148,30 @@ public sealed class SettingsScreen : Behaviour
         if (ResetButton is { Interactable: false }) return;
         StopWaiting();
         Confirm?.SetActive(true);
+        _askedAt = Time.UnscaledTime;
+        _pressedBeforeArmed = false;
+        ArmConfirm();
     }
+
+    /// <summary>True once the question has been up <see cref="ConfirmArmSeconds"/>.</summary>
+    public bool ConfirmArmed => Confirm is { ActiveSelf: true } && Time.UnscaledTime - _askedAt >= ConfirmArmSeconds - 1e-9;
 
     public void ConfirmReset()
     {
-        if (Confirm is not { ActiveSelf: true }) return;
+        if (Confirm is not { ActiveSelf: true } || !ConfirmArmed || _pressedBeforeArmed) return;
+        string? copy;
+        try { copy = Settings.KeepCopy("before-reset"); }
+        catch (IOException e)
+        {
+            Confirm.SetActive(false);
+            Say($"Progress kept: no copy of it could be saved first ({e.Message.Split('\n')[0]})");
+            return;
+        }
         ProgressReset.Apply(Settings);
         Confirm.SetActive(false);
         // The level buttons lock only as the menu is built: build it again, and say what happened there.
-        Launch.ClassWide.Get<MenuNoteAfterReload>().Line = ProgressResetNote;
+        Launch.ClassWide.Get<MenuNoteAfterReload>().Line = copy is null ? ProgressResetNote
+            : $"Progress reset; the old file is kept as {Path.GetFileName(copy)}";
         Controller?.Home();
     }
 
@@ -148,6 +182,21 @@ public sealed class SettingsScreen : Behaviour
     }
 
     gamemanager? Controller => Find("Main Camera")?.Get<gamemanager>();
+
+    /// <summary>
+    /// YES wakes once the question has been up a moment, counting down till then; a press that
+    /// began before it woke is not taken when it lifts.
+    /// </summary>
+    void ArmConfirm()
+    {
+        if (ConfirmButton is null) return;
+        bool armed = ConfirmArmed;
+        if (!armed && ConfirmButton.Pressed) _pressedBeforeArmed = true;
+        else if (!ConfirmButton.Pressed) _pressedBeforeArmed = false;
+        ConfirmButton.Interactable = armed && !_pressedBeforeArmed;
+        if (ConfirmCaption is not null)
+            ConfirmCaption.Text = armed ? "YES, RESET" : $"YES, RESET ({Math.Ceiling(ConfirmArmSeconds - (Time.UnscaledTime - _askedAt)):0})";
+    }
 
     void ListenForKey((int Action, int Slot) slot)
     {

@@ -112,6 +112,27 @@ public sealed class FileSettingsPersistence : ISettingsPersistence
         FlushFolder(folder);
     }
 
+    /// <summary>
+    /// Writes the snapshot to settings.json.LABEL-TIME in the data folder (never through a link),
+    /// private to the user, flushed, under a name not taken yet.
+    /// </summary>
+    public string? KeepCopy(SettingsSnapshot snapshot, string label)
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string copy = $"{FilePath}.{label}-{stamp}";
+        for (int n = 2; UnixFiles.KindOf(copy) != FileKind.Missing; n++) copy = $"{FilePath}.{label}-{stamp}-{n}";
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(copy, options))
+        {
+            stream.Write(SettingsFileFormat.Write(snapshot));
+            stream.Flush(flushToDisk: true);
+        }
+        FlushFolder(Directory);
+        return copy;
+    }
+
     /// <summary>Moves the file aside under a name that is not taken yet, and starts fresh; nothing of it is lost.</summary>
     SettingsSnapshot SetAside(string path, string label, string reason)
     {

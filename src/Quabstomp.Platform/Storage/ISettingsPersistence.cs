@@ -11,6 +11,13 @@ public interface ISettingsPersistence
 
     /// <summary>True when a save waits on a disk, so the store makes it away from the frame loop.</summary>
     bool SaveOffFrameThread => false;
+
+    /// <summary>
+    /// Keeps a copy of a snapshot beside the saved settings, under a name with the label and the
+    /// time (before a reset, say); returns the copy's path, or null where nothing is kept on a disk.
+    /// Throws when the copy cannot be written.
+    /// </summary>
+    string? KeepCopy(SettingsSnapshot snapshot, string label) => null;
 }
 
 public sealed record SettingsSnapshot(IReadOnlyDictionary<string, int> Ints, IReadOnlyDictionary<string, float> Floats)

@@ -16,12 +16,14 @@ public sealed class SettingsStore : IDisposable
     readonly Dictionary<string, int> _ints;
     readonly Dictionary<string, float> _floats;
     readonly SettingsSaves _saves;
+    readonly ISettingsPersistence _persistence;
     readonly Action<string> _warn;
     double _lastSaveAt = double.NegativeInfinity;
 
     public SettingsStore(ISettingsPersistence persistence, Action<string>? warn = null)
     {
         _warn = warn ?? (message => Console.Error.WriteLine(message));
+        _persistence = persistence;
         _saves = new SettingsSaves(persistence, _warn);
         var loaded = persistence.Load();
         _ints = new Dictionary<string, int>(loaded.Ints, StringComparer.Ordinal);
@@ -99,6 +101,17 @@ public sealed class SettingsStore : IDisposable
         _lastSaveAt = realTimeNow;
         HasUnsavedChanges = false;
         if (force) _saves.Flush();
+    }
+
+    /// <summary>
+    /// Writes every value as it is now to a copy beside the settings file (see
+    /// <see cref="ISettingsPersistence.KeepCopy"/>): the copy's path, or null for a store in memory.
+    /// Throws an <see cref="IOException"/> when the copy cannot be written.
+    /// </summary>
+    public string? KeepCopy(string label)
+    {
+        try { return _persistence.KeepCopy(Snapshot(), label); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
     }
 
     /// <summary>Waits for every save handed over so far to be written.</summary>

@@ -42,7 +42,7 @@ public class AudioMixerTests
         var (host, source) = StartWithSource(new AudioClip("ramp", ramp, Rate), loop: false);
         using var _ = host;
         source.FollowsGameTime = true;
-        host.Launch.Clock.TimeScale = timeScale;
+        host.Launch.Clock.Speed.Request(timeScale);
         host.StepFrame(1 / 60f);
 
         Assert.Equal(timeScale * Rate / 60.0, source.Playhead, 2);

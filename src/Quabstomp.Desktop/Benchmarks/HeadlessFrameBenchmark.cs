@@ -4,7 +4,7 @@ using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Storage;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>Measures the cost of one headless frame of an endless run, after a warm-up.</summary>
 public static class HeadlessFrameBenchmark

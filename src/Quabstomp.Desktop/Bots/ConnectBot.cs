@@ -6,7 +6,7 @@ using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.Physics;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Bots;
 
 /// <summary>
 /// A connect-mode player that never waits and never dodges: as soon as two balls can be pressed

@@ -8,7 +8,7 @@ using Quabstomp.Platform.Input;
 using Quabstomp.Platform.Physics;
 using Quabstomp.Platform.UI;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Bots;
 
 /// <summary>
 /// A connect-mode player with a gamepad only: it holds the D-pad toward a ball until the cursor is

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Quabstomp.Desktop.Bots;
 using Quabstomp.Game;
 using Quabstomp.Game.Connect;
 using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Storage;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>
 /// How long connect runs last at two window shapes, played headless on seeds 1 to

@@ -8,7 +8,7 @@ using Quabstomp.Platform.Input;
 using Quabstomp.Platform.Storage;
 using Quabstomp.Platform.UI;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>
 /// A busy endless run headless, timed for the whole process from its start: the player wears the

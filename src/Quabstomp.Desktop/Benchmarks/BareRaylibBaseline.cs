@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>
 /// A BARE BASELINE, not the game: a plain Raylib-cs loop that draws a given number of lit boxes into

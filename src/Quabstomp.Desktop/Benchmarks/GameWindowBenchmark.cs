@@ -9,7 +9,7 @@ using Quabstomp.Platform.Rendering;
 using Quabstomp.Platform.Storage;
 using Quabstomp.Platform.UI;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>
 /// --bench window: the game's own scenes in a 1280x720 window without vsync, one after another in

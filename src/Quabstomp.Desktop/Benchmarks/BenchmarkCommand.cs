@@ -1,9 +1,9 @@
 using Quabstomp.Platform.Physics;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>Benchmarks run from the command line; each prints one result line.</summary>
-public static class Benchmarks
+public static class BenchmarkCommand
 {
     public static int Run(RunRequest request)
     {

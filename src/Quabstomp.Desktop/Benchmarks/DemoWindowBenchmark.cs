@@ -4,7 +4,7 @@ using Quabstomp.Game.Scenes;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Storage;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>
 /// --bench window-demo: the engine's DEMO SCENE, not the game, in a 1280x720 window without vsync. Prints the average time of a

@@ -7,7 +7,7 @@ using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Physics;
 using Quabstomp.Platform.Storage;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>
 /// What a practice crash costs: a practice run of level 8 is played headless to 40 %, a checkpoint

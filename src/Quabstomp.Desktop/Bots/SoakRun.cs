@@ -9,7 +9,7 @@ using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.Storage;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Bots;
 
 /// <summary>
 /// `--monkey SEED`: the real game headless, played by a <see cref="Monkey"/> for a long stretch of
