@@ -67,7 +67,7 @@ public sealed class PhysicsWorld3D
         CollectContacts();
         _contacts.EndStep(PhysicsEventKind.ContactBegin, PhysicsEventKind.ContactEnd, _events.Pending);
         _triggers.BeginStep();
-        _triggerPass.Collect(_sync.Colliders, _triggers);
+        _triggerPass.Collect(_triggers);
         _triggers.EndStep(PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit, _events.Pending);
         stages?.Lap(FrameStages.Step3D);
     }

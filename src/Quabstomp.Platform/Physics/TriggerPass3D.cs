@@ -1,7 +1,6 @@
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Quabstomp.Platform.Physics;
 
@@ -11,57 +10,33 @@ namespace Quabstomp.Platform.Physics;
 /// contacts between bodies that are not dynamic, so a kinematic ring meeting a static trigger is
 /// found here. A pair needs a body (dynamic or kinematic) on at least one side.
 /// </summary>
+/// <remarks>
+/// The candidates are Jitter's own pairs of shapes whose boxes meet: its tree keeps every two
+/// shapes whose grown boxes overlap as a pair, and lists those whose boxes overlap now, so no
+/// query of the tree per trigger is needed. The order they come in does not matter: the events
+/// made from them are sorted before they are delivered.
+/// </remarks>
 internal sealed class TriggerPass3D(World world)
 {
-    int[] _stack = new int[64];
+    PairTracker? _collecting;
+    Action<IDynamicTreeProxy, IDynamicTreeProxy>? _consider;
 
-    public void Collect(List<ColliderEntry3D> colliders, PairTracker pairs)
+    public void Collect(PairTracker pairs)
     {
-        foreach (var trigger in colliders)
-        {
-            if (!trigger.IsTrigger || trigger.Shape is not { } shape || trigger.Body is not { } body) continue;
-            CollectFor(trigger, shape, body, pairs);
-        }
+        _collecting = pairs;
+        world.DynamicTree.EnumerateOverlaps(_consider ??= Consider);
+        _collecting = null;
     }
 
-    /// <summary>
-    /// Walks Jitter's tree for the shapes whose boxes meet the trigger's, in the order its own box
-    /// query visits them (so pairs, and the events made from them, come in the same order), and
-    /// tests each candidate as it is reached, without collecting them first.
-    /// </summary>
-    void CollectFor(ColliderEntry3D trigger, RigidBodyShape shape, BodyEntry3D body, PairTracker pairs)
+    void Consider(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        var tree = world.DynamicTree;
-        int root = tree.Root;
-        if (root == -1) return;
-        var nodes = tree.Nodes;
-        var box = shape.WorldBoundingBox;
-        var treeBox = new TreeBox(in box);
-        int count = 0;
-        _stack[count++] = root;
-        while (count > 0)
-        {
-            ref readonly var node = ref nodes[_stack[--count]];
-            if (node.IsLeaf)
-            {
-                var proxy = node.Proxy!;
-                if (!JBoundingBox.Disjoint(proxy.WorldBoundingBox, in box)) Consider(trigger, body, proxy, pairs);
-                continue;
-            }
-            if (count + 2 > _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
-            if (!TreeBox.Disjoint(in nodes[node.Left].ExpandedBox, in treeBox)) _stack[count++] = node.Left;
-            if (!TreeBox.Disjoint(in nodes[node.Right].ExpandedBox, in treeBox)) _stack[count++] = node.Right;
-        }
-    }
-
-    static void Consider(ColliderEntry3D trigger, BodyEntry3D body, IDynamicTreeProxy proxy, PairTracker pairs)
-    {
-        if (proxy is not ColliderShape3D { Entry: var other } || other == trigger || other.Body is not { } otherBody) return;
-        if (otherBody == body) return;
+        if (a is not ColliderShape3D { Entry: var first } || b is not ColliderShape3D { Entry: var second }) return;
+        if (!first.IsTrigger && !second.IsTrigger) return;
+        // Two triggers: the one with the lower id tests the pair.
+        var (trigger, other) = first.IsTrigger && (!second.IsTrigger || first.Id < second.Id) ? (first, second) : (second, first);
+        if (trigger.Body is not { } body || other.Body is not { } otherBody || otherBody == body) return;
         if (body.Component is null && otherBody.Component is null) return;
-        // Two triggers see each other; the lower id tests the pair.
-        if (other.IsTrigger && other.Id < trigger.Id) return;
-        if (Overlaps(trigger, other)) pairs.Add(trigger, other);
+        if (Overlaps(trigger, other)) _collecting!.Add(trigger, other);
     }
 
     static bool Overlaps(ColliderEntry3D a, ColliderEntry3D b)
