@@ -16,8 +16,8 @@ namespace Quabstomp.Platform.Physics;
 /// </summary>
 internal sealed class JitterPairTable
 {
-    /// <summary>Slots of the small table: room for 1024 pairs before Jitter grows it.</summary>
-    public const int SmallSlots = 2048;
+    /// <summary>Slots of the small table: room for 512 pairs before Jitter grows it.</summary>
+    public const int SmallSlots = 1024;
 
     /// <summary>A large table is laid small again once it holds at most this many pairs.</summary>
     public const int ShrinkAtPairs = SmallSlots / 8;
