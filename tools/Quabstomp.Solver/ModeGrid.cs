@@ -96,6 +96,12 @@ public static class ModeGrid
         foreach (var run in runs)
             foreach (var group in run.Arrivals.GroupBy(a => a.Kind).OrderBy(g => g.Key, StringComparer.Ordinal))
                 text.AppendLine(Row(run.Seed.ToString(CultureInfo.InvariantCulture), run.Track, run.BeatsPerMinute, group.Key, [.. group]));
+        foreach (var byTrack in runs.GroupBy(r => (r.Track, r.BeatsPerMinute)).OrderBy(g => g.Key.Track, StringComparer.Ordinal))
+        {
+            var arrivals = byTrack.SelectMany(r => r.Arrivals).ToList();
+            foreach (var group in arrivals.GroupBy(a => a.Kind == "robot" ? "robots" : "the rest").OrderBy(g => g.Key, StringComparer.Ordinal))
+                text.AppendLine(Row($"all on {byTrack.Key.Track}", byTrack.Key.Track, byTrack.Key.BeatsPerMinute, group.Key, [.. group]));
+        }
         var all = runs.SelectMany(r => r.Arrivals).ToList();
         text.AppendLine(Row("all", "-", 0, "everything", all));
         return text.ToString();

@@ -40,6 +40,9 @@ public sealed class EnemyMovement : Behaviour
     const float HopReach = 2.1f;
     const float HopStretch = 3f;
 
+    /// <summary>Between two looks up along the stretch: under the narrowest piece that hangs there (a gate's button, 0.9 wide).</summary>
+    const float OverheadSpacing = 0.25f;
+
     /// <summary>A floor this close under the feet counts as stood on.</summary>
     const float FootReach = 0.12f;
 
@@ -162,7 +165,7 @@ public sealed class EnemyMovement : Behaviour
     bool PieceOverhead()
     {
         var head = Transform.Position + new Vector3(0f, HeadHeight + 0.05f, 0f);
-        for (float along = 0f; along <= HopStretch; along += HopStretch / 3f)
+        for (float along = 0f; along <= HopStretch + 1e-4f; along += OverheadSpacing)
             if (Launch.Physics.Raycast(head - new Vector3(along, 0f, 0f), Vector3.UnitY, HopReach) is not null) return true;
         return false;
     }

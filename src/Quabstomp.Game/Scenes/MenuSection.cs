@@ -41,6 +41,7 @@ public static class MenuSection
         // The menu's own button: a clear backdrop that keeps menu presses off the course behind.
         menu.Add(new UiButton { NormalColor = Color.Clear, HoverColor = Color.Clear, PressedColor = Color.Clear, DisabledColor = Color.Clear });
         menu.Add(new Animator { Enabled = false, DefaultClip = new AnimationClip("Out", new PoseKey(0.6f, LocalPosition: new Vector3(0, SlideOut, 0))) });
+        menu.Add(new MenuAway { SlideOut = SlideOut, Panels = ["Menu Panel", "Skins View"] });
 
         var panel = UiKit.Group(menu, "Menu Panel", UiRect.Fill());
         panel.Add(new UiSlide());

@@ -25,6 +25,7 @@ public static class SettingsSection
         KeyRows(box, screen);
         screen.Message = UiKit.Label(box, "Settings Message", "", UiRect.At(0.5f, 0.145f, 1720, 60), 36, Neon.Gold).Get<UiText>();
         UiKit.Button(box, "Settings Back Button", "BACK", UiRect.At(0.5f, 0.06f, 420, 84), screen.Back, Neon.Cyan);
+        UiKit.Button(box, "More Options Button", "MORE OPTIONS", UiRect.At(0.2f, 0.06f, 460, 84), () => Accessibility.OptionsScreen.Of(launch)?.Show(), Neon.Violet, captionSize: 36);
         screen.Confirm = ResetConfirm(box, screen);
         screen.Panel = panel;
         panel.SetActive(false);
@@ -66,7 +67,10 @@ public static class SettingsSection
     static void KeyRows(SceneObject box, SettingsScreen screen)
     {
         var column = UiKit.Group(box, "Keys", UiRect.At(0.73f, 0.55f, 960, 620));
-        UiKit.Label(column, "Keys Title", "KEYS  (click one, then press the new key)", UiRect.At(0.5f, 0.97f, 960, 56), 32, Neon.Ink);
+        // The heading, and beside it the switch between the keyboard's keys and the gamepad's buttons on the same slots.
+        screen.SlotsTitle = UiKit.Label(column, "Keys Title", SettingsScreen.KeysTitle, UiRect.At(0.31f, 0.97f, 620, 56), 32, Neon.Ink).Get<UiText>();
+        var device = UiKit.Button(column, "Bindings Device Button", "SHOW GAMEPAD", UiRect.At(0.8f, 0.97f, 280, 56), screen.ToggleDevice, Neon.Cyan, captionSize: 26);
+        screen.DeviceCaption = UiKit.TextOf(device, "Text");
         var captions = new UiText[KeyBindings.Actions.Count][];
         for (int action = 0; action < KeyBindings.Actions.Count; action++)
         {
@@ -83,7 +87,8 @@ public static class SettingsSection
             }
         }
         screen.SlotCaptions = captions;
-        UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.76f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        var defaults = UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.76f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        screen.DefaultsCaption = UiKit.TextOf(defaults, "Text");
         UiKit.Button(column, "Show Prompts Button", "SHOW PROMPTS AGAIN", UiRect.At(0.26f, 0.05f, 460, 62), screen.ShowPromptsAgain, Neon.Violet, captionSize: 30);
     }
 

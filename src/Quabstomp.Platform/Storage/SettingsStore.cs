@@ -85,6 +85,24 @@ public sealed class SettingsStore : IDisposable
         _warn($"warning: setting \"{key}\" was {Text(value)}, outside {Text(min)} to {Text(max)}; kept it at {Text(kept)}");
     }
 
+    /// <summary>
+    /// Keeps every stored int inside the values the game can use (a hand-edited or damaged file),
+    /// with one warning that lists what was moved; a key never written is left unwritten. Each
+    /// rule gives a key, whether a value is usable, and the usable value nearest to it.
+    /// </summary>
+    public void KeepUsable(IEnumerable<(string Key, Func<int, bool> Usable, Func<int, int> Nearest, string Allowed)> rules)
+    {
+        var moved = new List<string>();
+        foreach (var (key, usable, nearest, allowed) in rules)
+        {
+            if (!_ints.TryGetValue(key, out int value) || usable(value)) continue;
+            int kept = nearest(value);
+            SetInt(key, kept);
+            moved.Add($"\"{key}\" {Text(value)} (not {allowed}) kept at {Text(kept)}");
+        }
+        if (moved.Count > 0) _warn($"warning: settings outside what the game uses: {string.Join(", ", moved)}");
+    }
+
     public SettingsSnapshot Snapshot() =>
         new(new Dictionary<string, int>(_ints, StringComparer.Ordinal), new Dictionary<string, float>(_floats, StringComparer.Ordinal));
 
@@ -111,6 +129,27 @@ public sealed class SettingsStore : IDisposable
     public string? KeepCopy(string label)
     {
         try { return _persistence.KeepCopy(Snapshot(), label); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
+    /// <summary>A side file beside the settings (see <see cref="ISettingsPersistence.ReadSideFile"/>); an unreadable one throws an <see cref="IOException"/>.</summary>
+    public byte[]? ReadSideFile(string name)
+    {
+        try { return _persistence.ReadSideFile(name); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
+    /// <summary>Writes a side file at once, with the settings' atomic save; throws an <see cref="IOException"/> when it cannot.</summary>
+    public void WriteSideFile(string name, byte[] bytes)
+    {
+        try { _persistence.WriteSideFile(name, bytes); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
+    /// <summary>Moves a side file aside as NAME.LABEL-TIME; its new path, or null (none, or in memory).</summary>
+    public string? SetSideFileAside(string name, string label)
+    {
+        try { return _persistence.SetSideFileAside(name, label); }
         catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
     }
 
