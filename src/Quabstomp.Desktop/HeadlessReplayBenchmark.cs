@@ -65,7 +65,7 @@ public static class HeadlessReplayBenchmark
             ScreenWidth = replay.ScreenWidth, ScreenHeight = replay.ScreenHeight,
             RethrowHookFailures = false, Muted = true, Notice = _ => { },
         };
-                using var host = new HeadlessHost(new QuabstompGame(), options);
+        using var host = new HeadlessHost(new QuabstompGame(), options);
         host.Launch.Stages = stages;
         long framesBefore = GC.GetAllocatedBytesForCurrentThread();
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
