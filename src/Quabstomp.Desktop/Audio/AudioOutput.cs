@@ -50,6 +50,9 @@ public sealed unsafe class AudioOutput : IDisposable
     /// <summary>Pieces the card asked for that the ring could not fill whole, since the output opened.</summary>
     public static long Starved => Interlocked.Read(ref s_starved);
 
+    /// <summary>Sound mixed and not yet taken by the card, in seconds.</summary>
+    public double QueuedSeconds => _ring.Buffered / (double)(Channels * SampleRate);
+
     /// <summary>Opens the sound card, or says once that there is none and returns null.</summary>
     public static AudioOutput? Open(Action<string> notice)
     {
