@@ -56,6 +56,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
             if (saveScreenshot) SaveScreenshot();
             if (frame == limit - 1) SaveRequestedScreenshot();
             PresentFrame();
+            audio?.Presented();
             _presentLog?.Presented(launch, audio);
             options.AfterFramePresented?.Invoke();
 

@@ -96,7 +96,7 @@ def read_frames(path):
             continue
         p = line.split()
         frames.append(dict(at=float(p[0]), game=float(p[1]), run=float(p[2]), playing=p[3] == "1",
-                           music=float(p[4]), queued=float(p[5]), starved=int(p[6])))
+                           music=float(p[4]), queued=float(p[5]), starved=int(p[6]), volume=float(p[7]) if len(p) > 7 else 1.0))
     return frames
 
 
@@ -164,7 +164,8 @@ def main():
     for r in onsets:
         heard = first + r
         f = seen_at(frames, times, heard)
-        if f is None or f["run"] != f["run"]:
+        # Once a run is over its music fades: what sounds then is the crash, not the track.
+        if f is None or f["run"] != f["run"] or f["volume"] < 1:
             continue
         # The run's clock at the moment heard, carried on from the frame on screen by the wall clock.
         run = f["run"] + (heard - f["at"]) * (0 if f["game"] == 0 else 1)

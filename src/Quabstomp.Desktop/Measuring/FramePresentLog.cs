@@ -24,13 +24,13 @@ sealed class FramePresentLog : IDisposable
     FramePresentLog(StreamWriter file)
     {
         _file = file;
-        _file.WriteLine("# presented game_time run_time music_playing music_seconds queued_seconds starved");
+        _file.WriteLine("# presented game_time run_time music_playing music_seconds queued_seconds starved music_volume");
     }
 
     /// <summary>The log the environment asks for, or null.</summary>
     public static FramePresentLog? FromEnvironment() =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } path
-            ? new FramePresentLog(new StreamWriter(path, append: false, Encoding.ASCII, 1 << 16))
+            ? new FramePresentLog(new StreamWriter(path, append: false, Encoding.ASCII) { AutoFlush = true })
             : null;
 
     public void Presented(Launch launch, AudioOutput? audio)
@@ -43,7 +43,7 @@ sealed class FramePresentLog : IDisposable
         var inv = CultureInfo.InvariantCulture;
         _line.Clear();
         _line.Append(inv, $"{presented:F6} {launch.Clock.GameTime:F6} {runTime:F6} {(music?.IsPlaying == true ? 1 : 0)} {musicSeconds:F6} ");
-        _line.Append(inv, $"{audio?.QueuedSeconds ?? double.NaN:F6} {AudioOutput.Starved}");
+        _line.Append(inv, $"{audio?.QueuedSeconds ?? double.NaN:F6} {AudioOutput.Starved} {music?.Volume ?? 0:F3}");
         _file.WriteLine(_line);
     }
 
