@@ -114,44 +114,52 @@ def main():
     ap.add_argument("--key", action="append", default=[], help="SECONDS:KEY, seconds after the first frame (xdotool key names)")
     ap.add_argument("--clean", help="the track as rendered (a WAV, e.g. from the ContentPreview test): the same detector's onsets there are each kick's true moment")
     ap.add_argument("--dll", default="src/Quabstomp.Desktop/bin/Release/net10.0/quabstomp.dll")
+    ap.add_argument("--again", action="store_true", help="analyse the recording and the log already in --out, running nothing")
     ap.add_argument("game", nargs=argparse.REMAINDER)
     args = ap.parse_args()
     os.makedirs(args.out, exist_ok=True)
     game_args = [a for a in args.game if a != "--"]
     log = os.path.join(args.out, "frames.log")
 
-    xvfb = subprocess.Popen(["Xvfb", args.display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
-                            stderr=subprocess.DEVNULL)
-    time.sleep(1.0)
-    chunks, stop = [], threading.Event()
-    rec = threading.Thread(target=record, args=(args.sink, chunks, stop))
-    rec.start()
-    env = dict(os.environ, DISPLAY=args.display, QUABSTOMP_FRAME_LOG=log)
-    data_dir = os.path.join(args.out, "data")
-    game = subprocess.Popen(["dotnet", args.dll, "--data-dir", data_dir] + game_args, env=env)
-    keys = sorted((float(k.split(":", 1)[0]), k.split(":", 1)[1]) for k in args.key)
-    if keys:
-        # Seconds count from the first presented frame.
-        while game.poll() is None and (not os.path.exists(log) or os.path.getsize(log) < 200):
-            time.sleep(0.05)
-        t0 = time.monotonic()
-        for at, key in keys:
-            while game.poll() is None and time.monotonic() - t0 < at:
-                time.sleep(0.01)
-            subprocess.run(["xdotool", "search", "--name", "Quabstomp", "windowfocus", "--sync", "keydown", key, "sleep", "0.08", "keyup", key],
-                           env=dict(os.environ, DISPLAY=args.display), stderr=subprocess.DEVNULL)
-    game.wait()
-    time.sleep(0.5)
-    stop.set()
-    rec.join()
-    xvfb.terminate()
-    xvfb.wait()
+    if args.again:
+        with wave.open(os.path.join(args.out, "heard.wav")) as w:
+            pcm = array.array("h"); pcm.frombytes(w.readframes(w.getnframes()))
+        first = float(open(os.path.join(args.out, "first_sample")).read())
+    else:
+        xvfb = subprocess.Popen(["Xvfb", args.display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"],
+                                stderr=subprocess.DEVNULL)
+        time.sleep(1.0)
+        chunks, stop = [], threading.Event()
+        rec = threading.Thread(target=record, args=(args.sink, chunks, stop))
+        rec.start()
+        env = dict(os.environ, DISPLAY=args.display, QUABSTOMP_FRAME_LOG=log)
+        data_dir = os.path.join(args.out, "data")
+        game = subprocess.Popen(["dotnet", args.dll, "--data-dir", data_dir] + game_args, env=env)
+        keys = sorted((float(k.split(":", 1)[0]), k.split(":", 1)[1]) for k in args.key)
+        if keys:
+            # Seconds count from the first presented frame.
+            while game.poll() is None and (not os.path.exists(log) or os.path.getsize(log) < 200):
+                time.sleep(0.05)
+            t0 = time.monotonic()
+            for at, key in keys:
+                while game.poll() is None and time.monotonic() - t0 < at:
+                    time.sleep(0.01)
+                subprocess.run(["xdotool", "search", "--name", "Quabstomp", "windowfocus", "--sync", "keydown", key, "sleep", "0.08", "keyup", key],
+                               env=dict(os.environ, DISPLAY=args.display), stderr=subprocess.DEVNULL)
+        game.wait()
+        time.sleep(0.5)
+        stop.set()
+        rec.join()
+        xvfb.terminate()
+        xvfb.wait()
 
-    pcm, first = samples_of(chunks)
-    with wave.open(os.path.join(args.out, "heard.wav"), "wb") as w:
-        w.setnchannels(1); w.setsampwidth(2); w.setframerate(RATE); w.writeframes(pcm.tobytes())
+        pcm, first = samples_of(chunks)
+        with wave.open(os.path.join(args.out, "heard.wav"), "wb") as w:
+            w.setnchannels(1); w.setsampwidth(2); w.setframerate(RATE); w.writeframes(pcm.tobytes())
+        open(os.path.join(args.out, "first_sample"), "w").write(repr(first))
     frames = read_frames(log)
     times = [f["at"] for f in frames]
+    loudest = max(f["volume"] for f in frames)
     onsets = kick_onsets(pcm)
     # Where the detector finds each beat's kick in the clean track: what a recording is held to.
     clean = {}
@@ -165,7 +173,7 @@ def main():
         heard = first + r
         f = seen_at(frames, times, heard)
         # Once a run is over its music fades: what sounds then is the crash, not the track.
-        if f is None or f["run"] != f["run"] or f["volume"] < 1:
+        if f is None or f["run"] != f["run"] or f["volume"] < loudest - 1e-3:
             continue
         # The run's clock at the moment heard, carried on from the frame on screen by the wall clock.
         run = f["run"] + (heard - f["at"]) * (0 if f["game"] == 0 else 1)

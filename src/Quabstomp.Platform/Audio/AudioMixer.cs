@@ -116,7 +116,7 @@ public static class AudioMixer
         if (!source.IsPlaying || source.Clip is not { } clip) return;
         double perFrame = clip.SampleRate / (double)sampleRate;
         // A cued start left its render before the clip: here it starts with the playhead.
-        if (source.RenderHead < 0) source.RenderHead = source.Playhead;
+        if (!(source.RenderHead >= 0)) source.RenderHead = source.Playhead;
         if (Math.Abs(source.RenderHead - source.Playhead) > MostSecondsAstray * clip.SampleRate) source.RenderHead = source.Playhead;
         float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
         // Paused: nothing sounds, the render waits where it is, and the sound fades back in over a buffer.
@@ -169,7 +169,8 @@ public static class AudioMixer
         }
         double step = rate * clip.SampleRate / sampleRate;
         float from = float.IsNaN(source.MixedGain) ? gain : source.MixedGain;
-        if (double.IsNaN(error) || Math.Abs(error) > MostSecondsOffTime * clip.SampleRate)
+        // Before the clip's start the render is silence, placed exactly whatever it was.
+        if (!(source.RenderHead >= 0) || Math.Abs(error) > MostSecondsOffTime * clip.SampleRate)
         {
             // Heard mid-clip, the jump fades in; a clip's very start comes in whole.
             bool wasSounding = source.RenderHead >= 0 && source.RenderHead < length;

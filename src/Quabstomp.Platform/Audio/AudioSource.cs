@@ -78,7 +78,8 @@ public sealed class AudioSource : Component
         if (gameSeconds <= 0 || !IsPlaying) return;
         IsPlaying = false;
         StartsIn = gameSeconds;
-        RenderHead = -gameSeconds * Math.Max(0f, Pitch) * Clip!.SampleRate;
+        // Not placed yet: a host that mixes ahead places it where it is heard.
+        RenderHead = double.NaN;
     }
 
     public void Stop()
