@@ -41,7 +41,7 @@ sealed unsafe class MeshDrawing : IDisposable
             if (!renderer.Enabled || PaintsTheClear(renderer.Material, clear)) continue;
             var world = renderer.Transform.LocalToWorld;
             if (renderer.Material.Color.A < 0.999f) _seeThrough.Add((renderer, world, view.Depth(world.Translation)));
-            else DrawOne(renderer, world);
+            else DrawOne(renderer, world, launch.Display);
         }
 
         if (_seeThrough.Count > 0)
@@ -49,7 +49,7 @@ sealed unsafe class MeshDrawing : IDisposable
             _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (renderer, world, _) in _seeThrough) DrawOne(renderer, world);
+            foreach (var (renderer, world, _) in _seeThrough) DrawOne(renderer, world, launch.Display);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -64,11 +64,11 @@ sealed unsafe class MeshDrawing : IDisposable
     static bool PaintsTheClear(Quabstomp.Platform.Rendering.Material material, Color clear) =>
         material.Unlit && material.MainTexture is null && material.Color == clear;
 
-    void DrawOne(MeshRenderer renderer, Matrix4x4 world)
+    void DrawOne(MeshRenderer renderer, Matrix4x4 world, DisplaySettings display)
     {
         var material = renderer.Material;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = material.Color.ToRaylib();
+        map->Color = display.Shown(material.Color).ToRaylib();
         map->Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _textures.White;
         _shader.SetMaterial(material.Emission, material.Unlit, material.TextureScale, material.TextureOffset);
 
@@ -95,13 +95,15 @@ sealed unsafe class MeshDrawing : IDisposable
             _edges.Clear();
             MeshOutlines.Segments(renderer.Mesh, Vector3.Transform(view.Position, toLocal), _edges);
             var material = renderer.Material;
-            var color = material.Color.Brightened(0.35f + 0.3f * Math.Clamp(material.Emission, 0f, 1f)).WithAlpha(1f).ToRaylib();
+            var edge = launch.Display.Shown(material.Color).Brightened(0.35f + 0.3f * Math.Clamp(material.Emission, 0f, 1f)).WithAlpha(1f);
+            var (edgeColor, widthFactor) = launch.Display.Outline(material.Color, edge);
+            var color = edgeColor.ToRaylib();
             if (!begun) { WorldQuads.Begin(_textures.White, BlendMode.Alpha); begun = true; }
             for (int i = 0; i + 1 < _edges.Count; i += 2)
             {
                 var from = Pulled(Vector3.Transform(_edges[i], world), view);
                 var to = Pulled(Vector3.Transform(_edges[i + 1], world), view);
-                WorldQuads.Strip(view, from, to, pixels * view.PixelSize((from + to) * 0.5f), color, soft: false);
+                WorldQuads.Strip(view, from, to, widthFactor * pixels * view.PixelSize((from + to) * 0.5f), color, soft: false);
             }
         }
         if (begun) WorldQuads.End();

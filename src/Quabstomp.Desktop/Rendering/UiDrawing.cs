@@ -33,10 +33,10 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
             }
             _canvases[at] = moving;
         }
-        foreach (var canvas in _canvases) DrawTree(canvas.Owner, canvas, width, height);
+        foreach (var canvas in _canvases) DrawTree(canvas.Owner, canvas, width, height, launch.Display.TextScale);
     }
 
-    void DrawTree(SceneObject node, UiCanvas canvas, int width, int height)
+    void DrawTree(SceneObject node, UiCanvas canvas, int width, int height, float textScale)
     {
         if (!node.ActiveInHierarchy) return;
         // A canvas inside another draws as its own tree, in its own order.
@@ -49,10 +49,10 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         float buttonCorner = (image?.CornerRadius ?? ButtonCorner) * scale;
         if (button is not null) Fill(rect, button.CurrentColor.ToRaylib(), buttonCorner);
         if (image is not null) DrawImage(image, rect, scale);
-        if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale);
+        if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale, textScale);
 
         var children = node.Transform.Children;
-        for (int c = 0; c < children.Count; c++) DrawTree(children[c].Owner, canvas, width, height);
+        for (int c = 0; c < children.Count; c++) DrawTree(children[c].Owner, canvas, width, height, textScale);
         // After the children, so a lock laid over a button still shows the button's edge.
         if (button is not null) Frame(rect, FrameColor(button), buttonCorner, MathF.Max(1.5f, 2.5f * scale));
         if (button is { Focused: true }) FocusRing(rect, buttonCorner, scale);
@@ -121,11 +121,11 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         else Raylib.DrawRectangleRounded(rect, MathF.Min(1f, cornerRadius * 2f / shorter), 8, color);
     }
 
-    void DrawText(UiText text, Rectangle rect, float scale)
+    void DrawText(UiText text, Rectangle rect, float scale, float textScale)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
         // The same fit the layout tests measure: wrapped or shrunk into the box.
-        var fitted = UiTextFit.Fit(text, rect.Width, rect.Height, scale);
+        var fitted = UiTextFit.Fit(text, rect.Width, rect.Height, scale, textScale);
         float size = fitted.Size;
         var color = text.Color.ToRaylib();
         var shadow = new RlColor(0, 0, 0, (int)(color.A * 0.55f));

@@ -35,7 +35,7 @@ public static class AudioMixer
         {
             var gains = new ChannelGains(launch.Audio);
             foreach (var source in launch.Scene.Components<AudioSource>())
-                if (source.Live) MixSource(source, mix, sampleRate, gains, timing);
+                if (source.Live) MixSource(source, mix, sampleRate, gains, launch.Audio.MusicLeadSeconds, timing);
 
             // Muted launches still advance every playhead, so unmuting resumes in time rather than replaying old sounds.
             if (launch.Audio.Muted) return;
@@ -73,13 +73,14 @@ public static class AudioMixer
     /// </summary>
     public const double MostSecondsAstray = 0.4;
 
-    static void MixSource(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, MixTiming? timing)
+    static void MixSource(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, float musicLead, MixTiming? timing)
     {
         // Pitch 0 (or below) holds the sound still rather than playing it backwards.
         float pitch = Math.Max(0f, source.Pitch);
 
-        if (source.FollowsGameTime && timing is { } heard) MixOnTime(source, mix, sampleRate, gains, heard);
-        else if (source.FollowsGameTime) MixGameTimeClip(source, mix, sampleRate, gains);
+        float lead = source.IsMusic ? musicLead : 0f;
+        if (source.FollowsGameTime && timing is { } heard) MixOnTime(source, mix, sampleRate, gains, heard, lead);
+        else if (source.FollowsGameTime) MixGameTimeClip(source, mix, sampleRate, gains, lead);
         else if (source.IsPlaying && source.Clip is { } clip && pitch > 0f)
         {
             double playhead = source.Playhead;
@@ -110,14 +111,23 @@ public static class AudioMixer
     /// Renders a source that follows game time at the rate its frame posted, from where its last
     /// buffer ended; the playhead is the frame's (see <see cref="GameTimeAudio"/>). Rendering runs a
     /// little ahead of the frame; when it strays further (a stall, a seek) it jumps to the playhead.
+    /// A lead (the player's audio offset) moves the render that far ahead of the playhead; a
+    /// changed lead moves it at once by the change.
     /// </summary>
-    static void MixGameTimeClip(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains)
+    static void MixGameTimeClip(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, float leadSeconds)
     {
         if (!source.IsPlaying || source.Clip is not { } clip) return;
         double perFrame = clip.SampleRate / (double)sampleRate;
-        // A cued start left its render before the clip: here it starts with the playhead.
-        if (!(source.RenderHead >= 0)) source.RenderHead = source.Playhead;
-        if (Math.Abs(source.RenderHead - source.Playhead) > MostSecondsAstray * clip.SampleRate) source.RenderHead = source.Playhead;
+        // A cued start left its render unplaced: here it starts with the playhead.
+        if (double.IsNaN(source.RenderHead)) source.RenderHead = source.Playhead + source.RenderLead;
+        double lead = (double)leadSeconds * clip.SampleRate;
+        if (lead != source.RenderLead)
+        {
+            source.RenderHead += lead - source.RenderLead;
+            source.RenderLead = lead;
+        }
+        if (Math.Abs(source.RenderHead - source.RenderLead - source.Playhead) > MostSecondsAstray * clip.SampleRate)
+            source.RenderHead = source.Playhead + source.RenderLead;
         float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
         // Paused: nothing sounds, the render waits where it is, and the sound fades back in over a buffer.
         if (source.PostedRate <= 0f)
@@ -128,7 +138,11 @@ public static class AudioMixer
         float from = float.IsNaN(source.MixedGain) ? gain : source.MixedGain;
         source.MixedGain = gain;
         double head = source.RenderHead;
-        MixVoice(mix, clip, ref head, source.PostedRate * perFrame, source.Loop, from, gain);
+        double step = source.PostedRate * perFrame;
+        // Held behind the start of the clip (a lead below zero): silence until the render reaches it.
+        int silent = head >= 0 ? 0 : (int)Math.Min(mix.Length, Math.Ceiling(-head / step));
+        head += silent * step;
+        if (silent < mix.Length) MixVoice(mix[silent..], clip, ref head, step, source.Loop, from, gain);
         source.RenderHead = head;
     }
 
@@ -145,7 +159,7 @@ public static class AudioMixer
     /// steered back; off by more (a start, a seek, a stall) it jumps, fading in so it does not click.
     /// Paused, nothing sounds and the render waits.
     /// </summary>
-    static void MixOnTime(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, MixTiming timing)
+    static void MixOnTime(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, MixTiming timing, float leadSeconds)
     {
         if ((!source.IsPlaying && !source.IsCued) || source.Clip is not { } clip) return;
         float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
@@ -156,7 +170,8 @@ public static class AudioMixer
             return;
         }
         double position = source.IsPlaying ? source.Playhead : -source.StartsIn * Math.Max(0f, source.Pitch) * clip.SampleRate;
-        double target = position + Math.Max(0, timing.HeardInSeconds) * rate * clip.SampleRate;
+        // The player's audio offset sends the music that much further ahead (behind, below 0).
+        double target = position + (Math.Max(0, timing.HeardInSeconds) + leadSeconds) * rate * clip.SampleRate;
         double length = clip.LengthInSamples;
         double error = source.RenderHead - target;
         if (source.Loop && length > 0)

@@ -9,6 +9,7 @@ namespace Quabstomp.Platform.Input;
 public sealed class InputState
 {
     readonly HashSet<Key> _keysPressed = new();
+    readonly HashSet<PadButton> _padButtonsPressed = new();
 
     public InputState(int screenWidth, int screenHeight)
     {
@@ -39,9 +40,12 @@ public sealed class InputState
     /// <summary>Every key pressed this frame (hosts report all of them only while <see cref="ListeningForAnyKey"/>).</summary>
     public IReadOnlyCollection<Key> KeysPressed => _keysPressed;
 
+    /// <summary>Every gamepad button pressed this frame (reported only while <see cref="ListeningForAnyKey"/>).</summary>
+    public IReadOnlyCollection<PadButton> PadButtonsPressed => _padButtonsPressed;
+
     /// <summary>
-    /// Set by the game while it waits for a key to bind: hosts then report every key pressed as a
-    /// key press, and keyboard keys stop driving the virtual buttons until it is cleared.
+    /// Set by the game while it waits for a key or gamepad button to bind: hosts then report every
+    /// key and pad button pressed, and neither drives the virtual buttons until it is cleared.
     /// </summary>
     public bool ListeningForAnyKey { get; set; }
 
@@ -57,14 +61,23 @@ public sealed class InputState
     /// <summary>The primary pointer went down this frame and no UI button took it.</summary>
     public bool PrimaryPressed => PointerWentDown && !PointerTakenByUi;
 
+    /// <summary>A key or a device's button (keyboard, gamepad) went down this frame; the touch pads' own presses do not count.</summary>
+    public bool KeyOrButtonWentDown { get; private set; }
+
     internal void BeginFrame(IReadOnlyList<InputEvent> events)
     {
         PointerWentDown = false;
         PointerWentUp = false;
         PointerTakenByUi = false;
         _keysPressed.Clear();
+        KeyOrButtonWentDown = false;
+        _padButtonsPressed.Clear();
         Touch.BeginFrame();
-        foreach (var e in events) Apply(e);
+        foreach (var e in events)
+        {
+            Apply(e);
+            if (e.Kind is InputEventKind.ButtonDown or InputEventKind.KeyPress) KeyOrButtonWentDown = true;
+        }
     }
 
     /// <summary>
@@ -113,6 +126,9 @@ public sealed class InputState
             case InputEventKind.KeyPress:
                 _keysPressed.Add(e.Key);
                 break;
+            case InputEventKind.PadPress:
+                _padButtonsPressed.Add(e.Pad);
+                break;
             case InputEventKind.Stick:
                 var tilt = Vector2.Clamp(e.Position, -Vector2.One, Vector2.One);
                 Stick = tilt.LengthSquared() > 1f ? Vector2.Normalize(tilt) : tilt;
@@ -141,7 +157,7 @@ public sealed class InputState
         PointerDownPosition = memento.PointerDownPosition;
         PointerHeld = memento.PointerHeld;
         Stick = memento.Stick;
-        PointerWentDown = PointerWentUp = PointerTakenByUi = false;
+        PointerWentDown = PointerWentUp = PointerTakenByUi = KeyOrButtonWentDown = false;
         _keysPressed.Clear();
         Touch.RestoreHeld(memento.HeldButtons);
     }

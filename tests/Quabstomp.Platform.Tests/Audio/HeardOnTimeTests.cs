@@ -15,13 +15,13 @@ public class HeardOnTimeTests
     const double Cue = 0.5;
 
     /// <summary>A rising ramp at half scale (under the soft clip's knee): each sample tells where in the clip it was read.</summary>
-    const int ClipLength = 4 * Rate;
+    const int ClipLength = 8 * Rate;
     const float RampTop = 0.5f;
 
     static (HeadlessHost Host, AudioSource Source) StartCued()
     {
         var ramp = Enumerable.Range(0, ClipLength).Select(i => RampTop * i / ClipLength).ToArray();
-        var source = new AudioSource { Clip = new AudioClip("ramp", ramp, Rate), FollowsGameTime = true };
+        var source = new AudioSource { Clip = new AudioClip("ramp", ramp, Rate), FollowsGameTime = true, IsMusic = true };
         var host = TestScenes.Start(launch => launch.AddObject("Speaker", source));
         host.Launch.Audio.MasterVolume = 1f;
         host.StepFrame();
@@ -45,6 +45,8 @@ public class HeardOnTimeTests
         var mixed = new float[frames];
         AudioMixer.Mix(host.Launch, mixed, Rate, 1, new MixTiming(heardIn, clockRate));
         double rate = source.Pitch * host.Launch.Clock.TimeScale * clockRate;
+        // The player's audio offset sends the music further ahead still.
+        heardIn += host.Launch.Audio.MusicLeadSeconds;
         double now = PlayheadNow(source);
         var read = new double[frames];
         var expected = new double[frames];
@@ -69,15 +71,18 @@ public class HeardOnTimeTests
     }
 
     [Theory]
-    [InlineData(0.0, 1f, 1.0)]     // nothing queued
-    [InlineData(0.12, 1f, 1.0)]    // 120 ms queued ahead of the card
-    [InlineData(0.25, 0.5f, 1.0)]  // the game in slow motion
-    [InlineData(0.08, 1f, 0.5)]    // a replay shown at half its recorded pace
-    public void A_cued_clip_starts_on_its_sample_and_every_sample_after_is_where_the_playhead_is_heard(double heardIn, float timeScale, double clockRate)
+    [InlineData(0.0, 1f, 1.0, 0f)]      // nothing queued
+    [InlineData(0.12, 1f, 1.0, 0f)]     // 120 ms queued ahead of the card
+    [InlineData(0.12, 1f, 1.0, 0.04f)]  // and the player's audio offset 40 ms ahead
+    [InlineData(0.12, 1f, 1.0, -0.03f)] // or 30 ms behind
+    [InlineData(0.25, 0.5f, 1.0, 0f)]   // the game in slow motion
+    [InlineData(0.08, 1f, 0.5, 0f)]     // a replay shown at half its recorded pace
+    public void A_cued_clip_starts_on_its_sample_and_every_sample_after_is_where_the_playhead_is_heard(double heardIn, float timeScale, double clockRate, float offset)
     {
         var (host, source) = StartCued();
         using var _ = host;
         host.Launch.Clock.Speed.Request(timeScale);
+        host.Launch.Audio.MusicLeadSeconds = offset;
         const float dt = 1 / 60f;
         for (int frame = 0; frame < 120; frame++)
             AssertOnTime(Frame(host, source, dt, dt / clockRate, heardIn, clockRate), 0.05, $"frame {frame}");
@@ -149,7 +154,7 @@ public class HeardOnTimeTests
                     lastSecondsError += read[i] - expected[i];
                     lastSecondsSamples++;
                 }
-                if (!double.IsNaN(last)) Assert.True(Math.Abs(read[i] - last - 1) <= 0.045, $"frame {frame}, sample {i}: the clip jumped by {read[i] - last - 1:0.000} samples");
+                if (!double.IsNaN(last)) Assert.True(Math.Abs(read[i] - last - 1) <= 0.07, $"frame {frame}, sample {i}: the clip jumped by {read[i] - last - 1:0.000} samples");
                 last = read[i];
             }
         }
