@@ -8,8 +8,8 @@ it was heard. A kick belongs to the nearest beat; its offset is how far the scre
 gone past that beat's moment (1.415 s + 0.4 s per beat of the run at 150 BPM) when it was heard:
 positive means the sound comes late.
 
-  tools/sync/measure_sync.py --out /tmp/m1 -- --replay proofs/level01.replay
-  tools/sync/measure_sync.py --out /tmp/m2 --key 4:r --key 9:Escape --key 11:Escape -- --level 1
+  tools/sync/measure_sync.py --out /tmp/m1 --clean Quab1.wav -- --replay proofs/level01.replay
+  tools/sync/measure_sync.py --out /tmp/m2 --clean Quab1.wav --key 4:r --key 9:Escape --key 11:Escape -- --level 1 --frames 1500
 
 Needs: PULSE_SERVER pointing at a server with the sink (--sink), Xvfb, xdotool for --key.
 Standard library only.
@@ -112,6 +112,7 @@ def main():
     ap.add_argument("--sink", default="syncsink")
     ap.add_argument("--display", default=":71")
     ap.add_argument("--key", action="append", default=[], help="SECONDS:KEY, seconds after the first frame (xdotool key names)")
+    ap.add_argument("--click", action="append", default=[], help="SECONDS:X:Y, a left click at a window pixel (from the top left)")
     ap.add_argument("--clean", help="the track as rendered (a WAV, e.g. from the ContentPreview test): the same detector's onsets there are each kick's true moment")
     ap.add_argument("--dll", default="src/Quabstomp.Desktop/bin/Release/net10.0/quabstomp.dll")
     ap.add_argument("--again", action="store_true", help="analyse the recording and the log already in --out, running nothing")
@@ -135,16 +136,17 @@ def main():
         env = dict(os.environ, DISPLAY=args.display, QUABSTOMP_FRAME_LOG=log)
         data_dir = os.path.join(args.out, "data")
         game = subprocess.Popen(["dotnet", args.dll, "--data-dir", data_dir] + game_args, env=env)
-        keys = sorted((float(k.split(":", 1)[0]), k.split(":", 1)[1]) for k in args.key)
+        keys = sorted([(float(k.split(":", 1)[0]), ["keydown", k.split(":", 1)[1], "sleep", "0.08", "keyup", k.split(":", 1)[1]]) for k in args.key]
+                      + [(float(c.split(":")[0]), ["mousemove", "--window", "%1", c.split(":")[1], c.split(":")[2], "mousedown", "1", "sleep", "0.08", "mouseup", "1"]) for c in args.click])
         if keys:
             # Seconds count from the first presented frame.
             while game.poll() is None and (not os.path.exists(log) or os.path.getsize(log) < 200):
                 time.sleep(0.05)
             t0 = time.monotonic()
-            for at, key in keys:
+            for at, action in keys:
                 while game.poll() is None and time.monotonic() - t0 < at:
                     time.sleep(0.01)
-                subprocess.run(["xdotool", "search", "--name", "Quabstomp", "windowfocus", "--sync", "keydown", key, "sleep", "0.08", "keyup", key],
+                subprocess.run(["xdotool", "search", "--name", "Quabstomp", "windowfocus", "--sync"] + action,
                                env=dict(os.environ, DISPLAY=args.display), stderr=subprocess.DEVNULL)
         game.wait()
         time.sleep(0.5)
