@@ -25,7 +25,9 @@ public sealed class UiCanvas : Component
     public bool UprightLayout { get => _uprightLayout; set { if (_uprightLayout == value) return; _uprightLayout = value; Changed(); } }
 
     /// <summary>Whether its pieces take presses; a canvas on its way out is only seen, and a press goes to what is behind.</summary>
-    public bool TakesPointer { get; set; } = true;
+    public bool TakesPointer { get => _takesPointer; set { if (_takesPointer == value) return; _takesPointer = value; Changed(); } }
+
+    bool _takesPointer = true;
 
     public float ScaleFor(int screenWidth, int screenHeight) =>
         UprightLayout && screenHeight > screenWidth

@@ -32,7 +32,7 @@ public sealed class UiHoverTests
     }
 
     /// <summary>Each change brings the button under the still pointer; no pointer event comes in between.</summary>
-    public static TheoryData<string> Changes => ["offset", "anchor", "upright placement", "canvas scale", "screen size", "enabled again"];
+    public static TheoryData<string> Changes => ["offset", "anchor", "upright placement", "canvas scale", "screen size", "enabled again", "canvas takes presses again"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -54,6 +54,11 @@ public sealed class UiHoverTests
             Shift(rect, 300);
             button.Enabled = false;
         }
+        if (change == "canvas takes presses again")
+        {
+            Shift(rect, 300);
+            canvas.TakesPointer = false;
+        }
         for (int frame = 0; frame < 5; frame++)
         {
             host.StepFrame();
@@ -68,6 +73,7 @@ public sealed class UiHoverTests
             case "canvas scale": canvas.ReferenceWidth = 640; canvas.ReferenceHeight = 360; break;
             case "screen size": host.Queue(InputEvent.Resize(2560, 720)); break;
             case "enabled again": button.Enabled = true; break;
+            case "canvas takes presses again": canvas.TakesPointer = true; break;
         }
         for (int frame = 0; frame < 5; frame++)
         {
