@@ -42,6 +42,8 @@ public sealed unsafe class AudioOutput : IDisposable
     readonly float[] _mix = new float[MixFrames * Channels];
     readonly Stopwatch _sincePump = new();
     double _frameSeconds = 1 / 60.0;
+    double _pumpToPresent;
+    double _gameSeconds, _realSeconds;
     int _pumps;
     bool _disposed;
 
@@ -49,6 +51,9 @@ public sealed unsafe class AudioOutput : IDisposable
 
     /// <summary>Pieces the card asked for that the ring could not fill whole, since the output opened.</summary>
     public static long Starved => Interlocked.Read(ref s_starved);
+
+    /// <summary>Sound mixed and not yet taken by the card, in seconds.</summary>
+    public double QueuedSeconds => _ring.Buffered / (double)(Channels * SampleRate);
 
     /// <summary>Opens the sound card, or says once that there is none and returns null.</summary>
     public static AudioOutput? Open(Action<string> notice)
@@ -102,12 +107,36 @@ public sealed unsafe class AudioOutput : IDisposable
         _frameSeconds = elapsed > _frameSeconds ? elapsed : _frameSeconds * 0.9 + elapsed * 0.1;
         double ahead = Math.Clamp(_frameSeconds * AheadFrames, LeastAheadSeconds, MostAheadSeconds);
         int wanted = (int)(ahead * SampleRate) * Channels;
+        double clockRate = ClockRate(launch.Clock.UnscaledFrameTime, elapsed);
         while (_ring.Buffered < wanted && _ring.Capacity - _ring.Buffered >= _mix.Length)
         {
-            AudioMixer.Mix(launch, _mix, SampleRate, Channels);
+            // This piece is heard once the card has played what is queued before it; the frame is
+            // shown a little after this, when it is drawn.
+            double heardIn = _ring.Buffered / (double)(Channels * SampleRate) - _pumpToPresent;
+            AudioMixer.Mix(launch, _mix, SampleRate, Channels, new MixTiming(heardIn, clockRate));
             _ring.Write(_mix);
         }
         if (++_pumps == FramesBeforePlaying) Raylib.PlayAudioStream(_stream);
+    }
+
+    /// <summary>Call it once the frame is on the screen: the music is placed for the moment frames are seen.</summary>
+    public void Presented() => _pumpToPresent = _sincePump.Elapsed.TotalSeconds;
+
+    /// <summary>
+    /// How fast the game's clock runs against the real one, over the last few frames: 1 in play,
+    /// 0 at once while the window holds the frames, the replay's pace when one is shown slower or
+    /// faster than it was recorded.
+    /// </summary>
+    double ClockRate(double frameGameSeconds, double frameRealSeconds)
+    {
+        if (frameGameSeconds <= 0)
+        {
+            _gameSeconds = _realSeconds = 0;
+            return 0;
+        }
+        _gameSeconds = _gameSeconds * 0.8 + frameGameSeconds;
+        _realSeconds = _realSeconds * 0.8 + frameRealSeconds;
+        return _realSeconds > 0 ? _gameSeconds / _realSeconds : 1;
     }
 
     public void Dispose()
