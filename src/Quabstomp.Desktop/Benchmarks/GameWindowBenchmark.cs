@@ -74,7 +74,7 @@ static class GameWindowBenchmark
             Launch = new LaunchOptions
             {
                 Seed = request.Seed, Persistence = new MemorySettingsPersistence(stored), ScreenWidth = Width, ScreenHeight = Height,
-                RethrowHookFailures = false, Muted = !sound, Notice = _ => { },
+                RethrowHookFailures = false, Muted = !sound, Notice = _ => { }, MusicFolder = GameRunner.MusicFolder(request.DataDirectory),
             },
             DataDirectory = request.DataDirectory,
             Width = Width,
