@@ -30,11 +30,18 @@ public sealed unsafe class AudioOutput : IDisposable
     /// </summary>
     const double AheadFrames = 2.5, LeastAheadSeconds = 0.05, MostAheadSeconds = 0.25;
 
+    /// <summary>Samples next to the card's reading that are never taken back: two of its pieces (one it may be reading, one it may start).</summary>
+    const int KeptFromTakingBack = 2 * DeviceFrames * Channels;
+
+    /// <summary>When a new scene takes over, the old one's sound still queued fades out over this long instead of stopping dead.</summary>
+    const double SceneChangeFadeSeconds = 0.005;
+
     /// <summary>The first frames are slow (shaders, fonts, first-time code); playing starts after them so they do not stutter.</summary>
     const int FramesBeforePlaying = 3;
 
     // The card's callback is a plain function: it finds the ring of the one open output here.
     static SampleRing? s_ring;
+    static FeedWatch? s_watch;
     static long s_starved;
 
     readonly AudioStream _stream;
@@ -43,12 +50,17 @@ public sealed unsafe class AudioOutput : IDisposable
     readonly Stopwatch _sincePump = new();
     double _frameSeconds = 1 / 60.0;
     int _pumps;
+    int _sceneLoads = -1;
+    int _silentAfterLoad;
     bool _disposed;
 
     AudioOutput(AudioStream stream) => _stream = stream;
 
     /// <summary>Pieces the card asked for that the ring could not fill whole, since the output opened.</summary>
     public static long Starved => Interlocked.Read(ref s_starved);
+
+    /// <summary>Stretches the card played as silence, its own queue run dry, since the output opened (see <see cref="FeedWatch"/>).</summary>
+    public static int CardBreaks => Volatile.Read(ref s_watch) is { } watch ? watch.Breaks : 0;
 
     /// <summary>Opens the sound card, or says once that there is none and returns null.</summary>
     public static AudioOutput? Open(Action<string> notice)
@@ -69,6 +81,7 @@ public sealed unsafe class AudioOutput : IDisposable
             }
             var output = new AudioOutput(stream);
             s_ring = output._ring;
+            s_watch = new FeedWatch(SampleRate, Stopwatch.Frequency);
             Interlocked.Exchange(ref s_starved, 0);
             Raylib.SetAudioStreamCallback(stream, &Feed);
             return output;
@@ -87,6 +100,7 @@ public sealed unsafe class AudioOutput : IDisposable
     static void Feed(void* buffer, uint frames)
     {
         var into = new Span<float>(buffer, (int)frames * Channels);
+        s_watch?.Fed(Stopwatch.GetTimestamp(), (int)frames);
         int got = s_ring?.Read(into) ?? 0;
         if (got >= into.Length) return;
         into[got..].Clear();
@@ -101,13 +115,33 @@ public sealed unsafe class AudioOutput : IDisposable
         // A slow frame counts at once, fast ones only bit by bit: the frame after a slow one is often slow too.
         _frameSeconds = elapsed > _frameSeconds ? elapsed : _frameSeconds * 0.9 + elapsed * 0.1;
         double ahead = Math.Clamp(_frameSeconds * AheadFrames, LeastAheadSeconds, MostAheadSeconds);
+        // What was mixed for a scene that had not started yet is silence where its music belongs:
+        // now that it has started, that part is mixed again, all but what the card may be reading.
+        if (_silentAfterLoad > 0) _ring.TakeBack(_silentAfterLoad, KeptFromTakingBack);
+        _silentAfterLoad = 0;
+        // A scene loaded at the end of this frame starts (and its music with it) in the next frame:
+        // the old scene's sound fades out, and what is mixed until then is taken back next time.
+        bool loaded = launch.Scene.LoadCount != _sceneLoads && _sceneLoads >= 0;
+        _sceneLoads = launch.Scene.LoadCount;
+        if (loaded) _ring.FadeNewest((int)(SceneChangeFadeSeconds * SampleRate) * Channels, Channels);
         int wanted = (int)(ahead * SampleRate) * Channels;
         while (_ring.Buffered < wanted && _ring.Capacity - _ring.Buffered >= _mix.Length)
         {
             AudioMixer.Mix(launch, _mix, SampleRate, Channels);
             _ring.Write(_mix);
+            if (!loaded) continue;
+            // Only silence is taken back: a scene that sounds at once (a rewind's) keeps what it mixed.
+            if (IsSilent(_mix)) _silentAfterLoad += _mix.Length;
+            else (loaded, _silentAfterLoad) = (false, 0);
         }
         if (++_pumps == FramesBeforePlaying) Raylib.PlayAudioStream(_stream);
+    }
+
+    static bool IsSilent(ReadOnlySpan<float> samples)
+    {
+        foreach (float s in samples)
+            if (s != 0f) return false;
+        return true;
     }
 
     public void Dispose()

@@ -26,6 +26,32 @@ sealed class SampleRing(int capacity)
         return count;
     }
 
+    /// <summary>
+    /// The writer's side: fades the newest <paramref name="count"/> samples (of those not yet read)
+    /// down to silence, so what is written next starts from quiet instead of after a cut.
+    /// </summary>
+    public void FadeNewest(int count, int channels)
+    {
+        long written = _written;
+        count = Math.Min(count, (int)(written - Volatile.Read(ref _read))) / channels * channels;
+        for (int i = 0; i < count; i++)
+        {
+            float gain = (i / channels) / (float)(count / channels);
+            _samples[(written - 1 - i) % _samples.Length] *= gain;
+        }
+    }
+
+    /// <summary>
+    /// The writer's side: forgets up to <paramref name="count"/> of the newest samples, to write
+    /// them anew, but never the <paramref name="keep"/> next to the reader, which it may be taking.
+    /// </summary>
+    public void TakeBack(int count, int keep)
+    {
+        long written = _written;
+        long least = Volatile.Read(ref _read) + keep;
+        Volatile.Write(ref _written, Math.Max(Math.Min(least, written), written - count));
+    }
+
     /// <summary>The reader's side: fills <paramref name="into"/> from the oldest samples; returns how many there were.</summary>
     public int Read(Span<float> into)
     {

@@ -22,6 +22,8 @@ public static class BenchmarkCommand
                 return GameWindowBenchmark.Run(request);
             case "window-sound":
                 return GameWindowBenchmark.RunWithSound(request);
+            case "window-sound-starved":
+                return GameWindowBenchmark.RunStarved(request);
             case "window-demo":
                 return DemoWindowBenchmark.Run(request);
             case "practice-rewind":

@@ -23,18 +23,30 @@ static class GameWindowBenchmark
 {
     public const int Width = 1280, Height = 720;
 
+    /// <summary>With sound, the run is retried this often (frames): at 60 a second, every 8 seconds.</summary>
+    const int SoundRetryFrames = 480;
+
     sealed record Phase(string Name, int WarmUp, int Timed, Action<Launch>? Enter = null);
 
     /// <summary>
-    /// --bench window-sound: an endless run kept going in the window with sound on, for recording
-    /// the output (see the README); prints its frame times and how often the sound card found
-    /// nothing queued.
+    /// --bench window-sound: an endless run kept going in the window with sound on and retried every
+    /// 480 frames, for recording the output (see the README); prints its frame times and how often
+    /// the sound card found nothing queued.
     /// </summary>
-    public static int RunWithSound(RunRequest request) => Run(request, sound: true);
+    public static int RunWithSound(RunRequest request) => Run(request, sound: true, starve: false);
 
-    public static int Run(RunRequest request) => Run(request, sound: false);
+    /// <summary>
+    /// --bench window-sound-starved: the same, but the frame's thread stalls for <see cref="StallSeconds"/>
+    /// (longer than the sound queued ahead) 4 seconds after every retry, so the card must find its
+    /// feed short and the count must say so.
+    /// </summary>
+    public static int RunStarved(RunRequest request) => Run(request, sound: true, starve: true);
 
-    static int Run(RunRequest request, bool sound)
+    public static int Run(RunRequest request) => Run(request, sound: false, starve: false);
+
+    const double StallSeconds = 0.4;
+
+    static int Run(RunRequest request, bool sound, bool starve)
     {
         var processStart = Process.GetCurrentProcess().StartTime;
         int endlessFrames = request.Frames ?? 360;
@@ -61,7 +73,7 @@ static class GameWindowBenchmark
         long meshes = 0;
         bool levelPending = false;
         UiImage? bar = null;
-        int retries = 0;
+        int retries = 0, stalls = 0;
         var lap = new Stopwatch();
         int[] gcBefore = [0, 0, 0];
 
@@ -106,6 +118,17 @@ static class GameWindowBenchmark
                 if (phase == 1 && inPhase >= current.WarmUp) { meshes += CountMeshes(launch); meshSamples++; }
                 if (levelPending && launch.Scene.Find(LevelStart.ButtonName(3)) is not null && LevelStart.Start(launch, 3) is null) levelPending = false;
                 if (phase > 0) KeepRunGoing(launch, ref bar, ref retries);
+                // With sound, a retry every few seconds: the song must start again without a break.
+                if (sound && phase == 1 && inPhase > current.WarmUp && inPhase % SoundRetryFrames == 0 && Controller(launch) is { } controller)
+                {
+                    controller.RetryRun();
+                    retries++;
+                }
+                if (starve && phase == 1 && inPhase > current.WarmUp && inPhase % SoundRetryFrames == SoundRetryFrames / 2)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(StallSeconds));
+                    stalls++;
+                }
                 if (++inPhase < current.WarmUp + current.Timed) return;
                 inPhase = 0;
                 if (++phase == phases.Length) { launch.RequestQuit(); return; }
@@ -131,9 +154,10 @@ static class GameWindowBenchmark
         text.AppendLine(inv, $"window at {Width}x{Height}, no vsync; first frame shown {firstShown.Value.TotalMilliseconds:0} ms after the process started");
         for (int i = 0; i < phases.Length; i++)
             text.AppendLine(inv, $"  {phases[i].Name}: {Describe(times[i])}, {bytes[i] / (double)Math.Max(1, times[i].Count) / 1024:0.0} KiB allocated a frame");
-        if (sound) text.AppendLine(inv, $"  pieces the sound card asked for and found short: {Audio.AudioOutput.Starved}");
+        if (starve) text.AppendLine(inv, $"  the frame's thread stalled {stalls} times for {StallSeconds * 1000:0} ms");
+        if (sound) text.AppendLine(inv, $"  pieces the sound card asked for and found short: {Audio.AudioOutput.Starved}; stretches the card played as silence with sound ready: {Audio.AudioOutput.CardBreaks}");
         else text.AppendLine(inv, $"  BARE RAYLIB BASELINE (not the game), {boxes} lit boxes and one full-screen post pass: {Describe(bare)}");
-        text.Append(inv, $"  {retries} runs retried; collections gen0/gen1/gen2 after the first frame: {gcAfter[0] - gcBefore[0]}/{gcAfter[1] - gcBefore[1]}/{gcAfter[2] - gcBefore[2]}; peak memory of the game {peak / (1024.0 * 1024):0} MB");
+        text.Append(inv, $"  {retries} runs retried; collections gen0/gen1/gen2 after the first frame: {gcAfter[0] - gcBefore[0]}/{gcAfter[1] - gcBefore[1]}/{gcAfter[2] - gcBefore[2]} (before it: {gcBefore[0]}/{gcBefore[1]}/{gcBefore[2]}); peak memory of the game {peak / (1024.0 * 1024):0} MB");
         Console.WriteLine(text.ToString());
         return 0;
     }
