@@ -15,8 +15,8 @@ namespace Quabstomp.Desktop.Benchmarks;
 /// --bench window: the game's own scenes in a 1280x720 window without vsync, one after another in
 /// one launch: the menu, an endless run in its middle with high graphics (bloom) and with low
 /// graphics, and the middle of a level. The run is kept going as in the headless run benchmark.
-/// Then the bare Raylib baseline draws as many lit boxes as the endless run had meshes, in a window
-/// of its own. Prints p50 and p99 frame times of each, the first frame's time after the process
+/// Then the bare Raylib baseline draws 200 lit cubes through the game's own shader, in a window of
+/// its own. Prints p50 and p99 frame times of each, the first frame's time after the process
 /// started, collections and peak memory.
 /// </summary>
 static class GameWindowBenchmark
@@ -146,8 +146,8 @@ static class GameWindowBenchmark
         using var self = Process.GetCurrentProcess();
         long peak = self.PeakWorkingSet64;
 
-        int boxes = (int)(meshes / Math.Max(1, meshSamples));
-        var bare = sound ? [] : BareRaylibBaseline.Run(Width, Height, boxes, 30, 300);
+        int meshesShown = (int)(meshes / Math.Max(1, meshSamples));
+        var bare = sound ? [] : BareRaylibBaseline.Run(Width, Height, 30, 300);
 
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
@@ -156,7 +156,11 @@ static class GameWindowBenchmark
             text.AppendLine(inv, $"  {phases[i].Name}: {Describe(times[i])}, {bytes[i] / (double)Math.Max(1, times[i].Count) / 1024:0.0} KiB allocated a frame");
         if (starve) text.AppendLine(inv, $"  the frame's thread stalled {stalls} times for {StallSeconds * 1000:0} ms");
         if (sound) text.AppendLine(inv, $"  pieces the sound card asked for and found short: {Audio.AudioOutput.Starved}; stretches the card played as silence with sound ready: {Audio.AudioOutput.CardBreaks}");
-        else text.AppendLine(inv, $"  BARE RAYLIB BASELINE (not the game), {boxes} lit boxes and one full-screen post pass: {Describe(bare)}");
+        else
+        {
+            text.AppendLine(inv, $"  BARE RAYLIB BASELINE (not the game), {BareRaylibBaseline.Cubes} cubes through the game's lit shader and one full-screen pass: {Describe(bare)}");
+            text.AppendLine(inv, $"  endless run against the baseline, p50: {Ratio(times[1], bare):0.0}x (the run drew {meshesShown} meshes a frame)");
+        }
         text.Append(inv, $"  {retries} runs retried; collections gen0/gen1/gen2 after the first frame: {gcAfter[0] - gcBefore[0]}/{gcAfter[1] - gcBefore[1]}/{gcAfter[2] - gcBefore[2]} (before it: {gcBefore[0]}/{gcBefore[1]}/{gcBefore[2]}); peak memory of the game {peak / (1024.0 * 1024):0} MB");
         Console.WriteLine(text.ToString());
         return 0;
@@ -180,6 +184,11 @@ static class GameWindowBenchmark
         foreach (var mesh in launch.Scene.Components<MeshRenderer>()) if (mesh.Enabled) count++;
         return count;
     }
+
+    static double Ratio(List<double> game, List<double> baseline) =>
+        game.Count == 0 || baseline.Count == 0 ? double.NaN : Median(game) / Median(baseline);
+
+    static double Median(List<double> milliseconds) => milliseconds.Order().ElementAt(milliseconds.Count / 2);
 
     static string Describe(List<double> milliseconds)
     {
