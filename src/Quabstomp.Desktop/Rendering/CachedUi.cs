@@ -47,8 +47,8 @@ sealed class CachedUi(UiDrawing ui) : IDisposable
     {
         if (_picture.Texture.Width != width || _picture.Texture.Height != height)
         {
-            if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
-            _picture = Raylib.LoadRenderTexture(width, height);
+            Unload();
+            _picture = ColourOnly(width, height);
         }
         Raylib.BeginTextureMode(_picture);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -67,8 +67,28 @@ sealed class CachedUi(UiDrawing ui) : IDisposable
         return true;
     }
 
-    public void Dispose()
+    /// <summary>A target with no depth buffer: the UI is flat, and a window-sized depth buffer is megabytes.</summary>
+    static unsafe RenderTexture2D ColourOnly(int width, int height)
     {
-        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return target;
     }
+
+    void Unload()
+    {
+        if (_picture.Id == 0) return;
+        Rlgl.UnloadFramebuffer(_picture.Id);
+        Rlgl.UnloadTexture(_picture.Texture.Id);
+        _picture = default;
+    }
+
+    public void Dispose() => Unload();
 }

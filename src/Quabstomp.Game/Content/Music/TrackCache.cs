@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Quabstomp.Platform.Audio;
 
@@ -22,7 +21,15 @@ public static class TrackCache
     {
         string stem = Path.GetFileNameWithoutExtension(song.FileName);
         var key = Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{MakerVersion}\n{sampleRate}\n{SongLibrary.Text(song.FileName)}"));
-        return $"{stem}-{Convert.ToHexStringLower(SHA256.HashData(key))[..16]}{Extension}";
+        return string.Create(CultureInfo.InvariantCulture, $"{stem}-{Fnv1a(key):x16}{Extension}");
+    }
+
+    /// <summary>A 64-bit FNV-1a hash: enough to tell versions of a song apart, without loading a cryptography library for it.</summary>
+    static ulong Fnv1a(ReadOnlySpan<byte> bytes)
+    {
+        ulong hash = 14695981039346656037;
+        foreach (byte b in bytes) hash = (hash ^ b) * 1099511628211;
+        return hash;
     }
 
     /// <summary>The song's track, made into <paramref name="folder"/> first if it is not there yet.</summary>
