@@ -21,12 +21,24 @@ static unsafe class Screenshots
             {
                 string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
                 if (folder is not null) Directory.CreateDirectory(folder);
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                // Written beside its place and renamed there: a half-written picture is never left, and a
+                // link by that name is replaced, not written through to wherever it points.
+                string temp = path + ".tmp";
+                var tempKind = Quabstomp.Platform.Storage.UnixFiles.KindOf(temp);
+                if (tempKind is Quabstomp.Platform.Storage.FileKind.Regular or Quabstomp.Platform.Storage.FileKind.SymbolicLink) File.Delete(temp);
+                using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                    file.Write(new ReadOnlySpan<byte>(png, size));
+                try { File.Move(temp, path, overwrite: true); }
+                catch
+                {
+                    File.Delete(temp);
+                    throw;
+                }
                 return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return $"cannot save screenshot {path}: {e.Message}";
+                return $"cannot save screenshot {path}: {PathChecks.FirstLine(e)}";
             }
             finally { Raylib.MemFree(png); }
         }

@@ -31,6 +31,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
     /// <summary>Why the picture --screenshot asked for could not be saved, or null.</summary>
     public string? ScreenshotError { get; private set; }
     KeyBindings _keys = KeyBindings.Defaults;
+    PadBindings _pads = PadBindings.Defaults;
     long _keysReadAt = -1;
 
     /// <summary>Runs until the window closes, a stop is asked for or the frames run out; returns the first frame's error, if any.</summary>
@@ -138,15 +139,17 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         return (paused ? 0f : seconds, events);
     }
 
-    /// <summary>The keyboard follows the player's stored keys from the first frame on, and at once after a rebind.</summary>
+    /// <summary>The keyboard and the gamepads follow the player's stored keys and buttons from the first frame on, and at once after a rebind.</summary>
     void FollowStoredKeys(List<InputEvent> events)
     {
         if (launch.Settings.Changes == _keysReadAt) return;
         _keysReadAt = launch.Settings.Changes;
         var keys = KeyBindings.Read(launch.Settings);
-        if (keys.SameAs(_keys)) return;
+        var pads = PadBindings.Read(launch.Settings);
+        if (keys.SameAs(_keys) && pads.SameAs(_pads)) return;
         _keys = keys;
-        _input.Rebind(InputBindings.For(keys), events);
+        _pads = pads;
+        _input.Rebind(InputBindings.For(keys, pads), events);
     }
 
     /// <summary>Applies the window's keys; true when this frame should be saved as a screenshot.</summary>

@@ -23,11 +23,28 @@ public static class GameProcess
         return Process.Start(info)!;
     }
 
+    /// <summary>Ends the game (and anything it started) when the test leaves its scope, also when an assertion failed first.</summary>
+    public static IDisposable EndWhenDone(Process game) => new Ender(game);
+
+    sealed class Ender(Process game) : IDisposable
+    {
+        public void Dispose()
+        {
+            try
+            {
+                if (!game.HasExited) game.Kill(entireProcessTree: true);
+                game.WaitForExit(60_000);
+            }
+            catch (InvalidOperationException) { }   // never started, or already gone
+        }
+    }
+
     public static (int ExitCode, string Stdout, string Stderr) Run(params string[] args) => Run(null, args);
 
     public static (int ExitCode, string Stdout, string Stderr) Run(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         using var process = Start(environment, args);
+        using var end = EndWhenDone(process);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(120_000))

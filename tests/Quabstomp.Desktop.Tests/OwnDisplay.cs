@@ -25,7 +25,14 @@ public sealed class OwnDisplay : IDisposable
         server.StandardOutput.ReadToEndAsync();
         var limit = Stopwatch.StartNew();
         while (!File.Exists($"/tmp/.X11-unix/X{number}") && !server.HasExited && limit.Elapsed < TimeSpan.FromMinutes(2)) Thread.Sleep(20);
-        Assert.True(File.Exists($"/tmp/.X11-unix/X{number}"), "Xvfb did not come up");
+        if (!File.Exists($"/tmp/.X11-unix/X{number}"))
+        {
+            // Never left behind: a server that did not come up in time is ended before the test fails.
+            try { server.Kill(); } catch (InvalidOperationException) { }
+            server.WaitForExit();
+            server.Dispose();
+            Assert.Fail("Xvfb did not come up");
+        }
         return new OwnDisplay(server, number);
     }
 

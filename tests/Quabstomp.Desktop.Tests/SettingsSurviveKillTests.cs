@@ -23,6 +23,7 @@ public class SettingsSurviveKillTests
             // so the file keeps changing; each round waits until it has seen the new run's diamond
             // saved, then a few more saves (more each round), and kills in the middle of the stream.
             using var game = GameProcess.Start("--headless", "--level", "0", "--frames", "1000000", "--frame-time", "0.05", "--data-dir", dir, "--seed", round.ToString());
+            using var end = GameProcess.EndWhenDone(game);
             game.StandardOutput.ReadToEndAsync();
             var stderr = game.StandardError.ReadToEndAsync();
             int target = lastDiamonds + 1;
@@ -88,12 +89,13 @@ public class SettingsSurviveStopSignalTests
     public async Task A_stop_signal_saves_the_state_the_game_ends_with(string signal)
     {
         if (!OperatingSystem.IsLinux()) return;
-        // A shell's background job starts with SIGINT ignored, and the game inherits that: it is
-        // then right not to stop, so there is nothing to check.
-        if (signal == "INT" && InterruptIgnoredHere()) return;
+        // A shell's background job starts with SIGINT ignored, nohup with SIGHUP ignored, and the
+        // game inherits that: it is then right not to stop, so there is nothing to check.
+        if (SignalIgnoredHere(signal)) return;
         string dir = GameProcess.TempDirectory();
         string file = Path.Combine(dir, FileSettingsPersistence.FileName);
         using var game = GameProcess.Start("--headless", "--level", "0", "--frames", "100000000", "--frame-time", "0.05", "--data-dir", dir, "--seed", "5", "--dump-state");
+        using var end = GameProcess.EndWhenDone(game);
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
         var limit = Stopwatch.StartNew();
@@ -111,10 +113,11 @@ public class SettingsSurviveStopSignalTests
             Assert.Equal(atExit.TryGetProperty(key, out var v) ? v.GetInt32() : 0, saved.GetInt(key));
     }
 
-    /// <summary>Whether this process ignores SIGINT, which a child started from it inherits.</summary>
-    static bool InterruptIgnoredHere()
+    /// <summary>Whether this process ignores the signal, which a child started from it inherits.</summary>
+    static bool SignalIgnoredHere(string signal)
     {
+        int number = signal switch { "HUP" => 1, "INT" => 2, "TERM" => 15, _ => throw new ArgumentOutOfRangeException(nameof(signal)) };
         string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:"));
-        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & 0x2) != 0;
+        return line is not null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (number - 1))) != 0;
     }
 }

@@ -27,3 +27,26 @@ public sealed class SoakTests
         Assert.StartsWith("{", again.Stdout.TrimStart());
     }
 }
+
+/// <summary>A soak's seed decides everything: the same --monkey SEED plays the same game twice, and says which seeds it used.</summary>
+public sealed class SoakSeedTests
+{
+    [Fact]
+    public void The_same_monkey_seed_alone_plays_the_same_input_twice_and_prints_its_seeds()
+    {
+        string dir = GameProcess.TempDirectory();
+        var recordings = new List<string>();
+        for (int run = 0; run < 2; run++)
+        {
+            string record = Path.Combine(dir, $"soak{run}.txt");
+            var (code, stdout, stderr) = GameProcess.Run("--monkey", "11", "--frames", "3000", "--record", record);
+            Assert.True(code == 0, stderr);
+            using var summary = JsonDocument.Parse(stdout);
+            Assert.Equal(11, summary.RootElement.GetProperty("monkeySeed").GetInt32());
+            Assert.Equal(11, summary.RootElement.GetProperty("gameSeed").GetInt32());
+            recordings.Add(File.ReadAllText(record));
+        }
+        Assert.True(recordings[0] == recordings[1], "two soaks of seed 11 played different input");
+        Assert.Contains("\nseed 11\n", recordings[0]);
+    }
+}

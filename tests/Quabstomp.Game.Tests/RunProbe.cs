@@ -70,7 +70,7 @@ public static class RunProbe
     public static Rigidbody PlayerBody(this TestGame game) => game.PlayerObject().Get<Rigidbody>()!;
 
     /// <summary>Holds the game clock (time scale 0): no physics step or wait moves, so a speed or a fill set now is what the next frame reads.</summary>
-    public static void HoldClock(this TestGame game) => game.Launch.Clock.TimeScale = 0f;
+    public static void HoldClock(this TestGame game) => game.Launch.Clock.Speed.Request(0f);
 
     public static SceneObject Place(this TestGame game, string template, Vector3 position, Quaternion? rotation = null) =>
         game.Launch.Instantiate(template, position, rotation ?? Quaternion.Identity);

@@ -18,6 +18,9 @@ public sealed class SolverCommandLineTests
     [InlineData(new[] { "report", "--level", "0" }, "report measures a level from 1 to 16 or Extreme (100), not 0")]
     [InlineData(new[] { "report", "--level", "100", "--levels", "1-4" }, "report takes --level N or --levels A-B, not both")]
     [InlineData(new[] { "robots", "--level", "100" }, "robots takes a level from 1 to 16")]
+    [InlineData(new[] { "patterns", "--level", "0" }, "patterns takes levels from 1 to 16, not 0")]
+    [InlineData(new[] { "grid" }, "grid needs --level 0 (endless) or --level 100 (Extreme)")]
+    [InlineData(new[] { "grid", "--level", "3" }, "grid measures the endless mode (0) or Extreme (100), not 3")]
     [InlineData(new[] { "trace", "--level", "1", "--replay", "/no/such/file.replay" }, "file.replay")]
     public void A_bad_command_line_is_one_line_and_code_2(string[] args, string says)
     {

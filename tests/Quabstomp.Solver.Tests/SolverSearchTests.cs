@@ -32,3 +32,38 @@ public sealed class SolverSearchTests
         Assert.Equal(found.Best.Percentage, check.Percentage);
     }
 }
+
+/// <summary>A plan kept with --tolerance T finishes also when every press of it comes T frames early or late.</summary>
+public sealed class SolverToleranceTests
+{
+    [Theory]
+    [InlineData(1, 1, 3)]
+    [InlineData(5, 1, 3)]      // its tightest window is 7 frames: only the middle of three stands 3 either way
+    public void The_kept_plan_finishes_played_T_early_as_kept_and_T_late(int level, int seed, int tolerance)
+    {
+        var found = new LevelSolver(level, seed) { Share = new ThreadShare(4), Tolerance = tolerance }.Solve();
+        Assert.True(found.Best.Done, $"level {level} seed {seed} was not solved with tolerance {tolerance} ({found.Best.Percentage} %)");
+
+        foreach (int shift in new[] { -tolerance, 0, tolerance })
+        {
+            var played = ProofReplay.Record(level, seed, [.. found.Plan.Select(p => p.Shifted(shift))]).Result;
+            Assert.True(played.Done, $"level {level}: the kept plan played {shift:+0;-0;0} frames off ended at {played.Percentage} % ({played.Outcome})");
+        }
+    }
+}
+
+/// <summary>Past the first tiers (moved, doubled, roughened presses, several of a batch getting past) a seed still gives one plan, on any number of threads.</summary>
+public sealed class SolverThreadCountTests
+{
+    [Fact]
+    public void A_longer_search_finds_the_same_plan_on_one_thread_and_on_four()
+    {
+        SolveResult Search(int threads) => new LevelSolver(level: 6, seed: 1) { Share = new ThreadShare(threads), MostRuns = 24 }.Solve();
+
+        var plans = new[] { 4, 1 }.Select(threads => (threads, result: Search(threads))).ToList();
+        foreach (var (threads, result) in plans.Skip(1))
+            Assert.True(result.Plan.SequenceEqual(plans[0].result.Plan) && result.Best.Percentage == plans[0].result.Best.Percentage,
+                $"{threads} thread(s) found {result.Plan.Count} presses to {result.Best.Percentage} %, 4 threads {plans[0].result.Plan.Count} to {plans[0].result.Best.Percentage} %");
+        Assert.True(plans[0].result.Runs > 12, $"the search stopped after {plans[0].result.Runs} runs, before the later tiers");
+    }
+}

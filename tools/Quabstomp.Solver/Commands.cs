@@ -9,7 +9,8 @@ public static class Commands
     const string Usage = "usage: quabstomp-solver solve --level N [--seed S] [--seconds T] [--tolerance F] [--out FILE] [--threads J]"
         + " | prove [--levels A-B] [--seed S] [--tolerance F] [--threads J]"
         + " | bench [--levels A-B] [--threads J] | report [--levels A-B | --level N] [--extreme] [--seed S] [--seeds K] [--variants V] [--runs R] [--tolerance F] [--no-slams] [--threads J] [--out FILE] [--proofs DIR]"
-        + " | trace --level N [--replay FILE] | robots --level N [--seeds K] | speed [--level N]";
+        + " | trace --level N [--replay FILE] | robots --level N [--seeds K] | patterns [--levels A-B | --level N] [--threads J]"
+        + " | grid --level 0|100 [--seconds T] [--seeds K] | speed [--level N]";
 
     public static int Run(string[] args)
     {
@@ -24,6 +25,8 @@ public static class Commands
             "speed" => Speed(options),
             "trace" => Trace(options),
             "robots" => Robots(options),
+            "patterns" => MeasureCommands.Patterns(options),
+            "grid" => MeasureCommands.Grid(options),
             _ => throw new SolverException($"unknown command \"{args[0]}\" ({Usage})"),
         };
     }
@@ -160,7 +163,8 @@ public static class Commands
     {
         int level = options.Level ?? throw new SolverException("robots needs --level N (1 to 16)");
         if (!Quabstomp.Game.Flow.Levels.IsLevel(level)) throw new SolverException($"robots takes a level from 1 to 16, not {level}");
-        Console.Write(RobotTimetable.Text(level, Math.Min(options.Seeds, 10)));
+        // A level's draws are its own: more launch seeds only show that they are.
+        Console.Write(RobotTimetable.Text(level, options.SeedsGiven ? Math.Min(options.Seeds, 10) : 1));
         return 0;
     }
 

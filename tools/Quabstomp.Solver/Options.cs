@@ -20,6 +20,9 @@ public sealed class Options
     public int MostRuns { get; private set; } = 400;
     public IReadOnlyList<int> Levels { get; private set; } = Enumerable.Range(1, 16).ToList();
 
+    /// <summary>True when the command line gave --seeds.</summary>
+    public bool SeedsGiven { get; private set; }
+
     /// <summary>True when the command line named the levels with --levels, not left them all.</summary>
     public bool LevelsGiven { get; private set; }
 
@@ -49,7 +52,7 @@ public sealed class Options
                 case "--extreme": options.Extreme = true; break;
                 case "--no-slams": options.Slams = false; break;
                 case "--tolerance": options.Tolerance = Int(name, Value(), 0, 10); break;
-                case "--seeds": options.Seeds = Int(name, Value(), 1, 1000); break;
+                case "--seeds": options.Seeds = Int(name, Value(), 1, 1000); options.SeedsGiven = true; break;
                 case "--variants": options.Variants = Int(name, Value(), 0, 1000); break;
                 case "--runs": options.MostRuns = Int(name, Value(), 1, 100000); break;
                 case "--threads": options.Threads = Int(name, Value(), 1, 256); break;

@@ -66,18 +66,24 @@ public sealed unsafe class AudioOutput : IDisposable
     public static AudioOutput? Open(Action<string> notice)
     {
         QuietAlsa.Install();
-        // The device's own failure lines would repeat our one notice in many words.
+        // The device's own lines are kept, not printed: one notice says what they would have.
+        var said = AudioDeviceLog.While(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         try
         {
-            Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady()) return Fail(notice);
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                var why = SoundProblem.Describe(said, OperatingSystem.IsLinux() ? SoundSetup.OfThisMachine() : null);
+                notice($"sound: no audio device: {why}; running silent");
+                return null;
+            }
             Raylib.SetAudioStreamBufferSizeDefault(DeviceFrames);
             var stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
             if (!Raylib.IsAudioStreamValid(stream))
             {
                 Raylib.CloseAudioDevice();
-                return Fail(notice);
+                notice("sound: no audio device: the device would not take the game's sound stream; running silent");
+                return null;
             }
             var output = new AudioOutput(stream);
             s_ring = output._ring;
@@ -87,12 +93,6 @@ public sealed unsafe class AudioOutput : IDisposable
             return output;
         }
         finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
-    }
-
-    static AudioOutput? Fail(Action<string> notice)
-    {
-        notice("sound: no audio device, running silent");
-        return null;
     }
 
     /// <summary>The card's thread: the oldest mixed sound, silence for what is not there yet.</summary>

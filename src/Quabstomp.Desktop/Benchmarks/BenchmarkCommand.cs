@@ -29,6 +29,9 @@ public static class BenchmarkCommand
             case "practice-rewind":
                 Console.WriteLine(PracticeRewindBenchmark.Run(request.Seed));
                 return 0;
+            case "ghost":
+                Console.WriteLine(GhostBenchmark.Run(request.Seed));
+                return 0;
             case "connect":
                 return ConnectBenchmark.Run(request);
             default:

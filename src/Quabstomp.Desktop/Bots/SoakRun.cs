@@ -87,6 +87,8 @@ public static class SoakRun
 
         var summary = new JsonObject
         {
+            ["monkeySeed"] = seed,
+            ["gameSeed"] = request.Seed,
             ["frames"] = frame,
             ["gameSeconds"] = Math.Round(frame * (double)request.FrameTime, 1),
             ["wallSeconds"] = Math.Round(wall.Elapsed.TotalSeconds, 1),

@@ -55,15 +55,15 @@ sealed unsafe class MeshDrawing : IDisposable
         }
 
         _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        int layers = BackdropOf(view, deepestOpaque);
+        int layers = BackdropOf(view, deepestOpaque, launch.Display);
         if (layers > 0) _backdrop.Draw(view, _layers.AsSpan(0, layers), clear);
-        foreach (var (renderer, world) in _opaque) DrawOne(renderer, world);
+        foreach (var (renderer, world) in _opaque) DrawOne(renderer, world, launch.Display);
 
         if (_seeThrough.Count > layers)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (int i = layers; i < _seeThrough.Count; i++) DrawOne(_seeThrough[i].Renderer, _seeThrough[i].World);
+            for (int i = layers; i < _seeThrough.Count; i++) DrawOne(_seeThrough[i].Renderer, _seeThrough[i].World, launch.Display);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -75,7 +75,7 @@ sealed unsafe class MeshDrawing : IDisposable
     /// How many of the farthest see-through meshes are backdrop layers: flat unlit quads behind every
     /// opaque mesh, which blended over the clear colour in turn make the same picture as one pass.
     /// </summary>
-    int BackdropOf(in SceneView view, float deepestOpaque)
+    int BackdropOf(in SceneView view, float deepestOpaque, DisplaySettings display)
     {
         int count = 0;
         while (count < BackdropLayers.MostLayers && count < _seeThrough.Count)
@@ -84,7 +84,7 @@ sealed unsafe class MeshDrawing : IDisposable
             var material = renderer.Material;
             if (renderer.Mesh != MeshKind.Quad || !material.Unlit || depth <= deepestOpaque || !BackdropLayers.Maps(view, world)) break;
             var texture = material.MainTexture is { } own ? _textures.Get(own) : _textures.White;
-            _layers[count++] = new BackdropLayers.Layer(world, material.Color, texture, material.TextureScale, material.TextureOffset);
+            _layers[count++] = new BackdropLayers.Layer(world, display.Shown(material.Color), texture, material.TextureScale, material.TextureOffset);
         }
         return count;
     }
@@ -96,11 +96,11 @@ sealed unsafe class MeshDrawing : IDisposable
     static bool PaintsTheClear(Quabstomp.Platform.Rendering.Material material, Color clear) =>
         material.Unlit && material.MainTexture is null && material.Color == clear;
 
-    void DrawOne(MeshRenderer renderer, Matrix4x4 world)
+    void DrawOne(MeshRenderer renderer, Matrix4x4 world, DisplaySettings display)
     {
         var material = renderer.Material;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = material.Color.ToRaylib();
+        map->Color = display.Shown(material.Color).ToRaylib();
         map->Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _textures.White;
         _shader.SetMaterial(material.Emission, material.Unlit, material.TextureScale, material.TextureOffset);
 
@@ -127,13 +127,15 @@ sealed unsafe class MeshDrawing : IDisposable
             _edges.Clear();
             MeshOutlines.Segments(renderer.Mesh, Vector3.Transform(view.Position, toLocal), _edges);
             var material = renderer.Material;
-            var color = material.Color.Brightened(0.35f + 0.3f * Math.Clamp(material.Emission, 0f, 1f)).WithAlpha(1f).ToRaylib();
+            var edge = launch.Display.Shown(material.Color).Brightened(0.35f + 0.3f * Math.Clamp(material.Emission, 0f, 1f)).WithAlpha(1f);
+            var (edgeColor, widthFactor) = launch.Display.Outline(material.Color, edge);
+            var color = edgeColor.ToRaylib();
             if (!begun) { WorldQuads.Begin(_textures.White, BlendMode.Alpha); begun = true; }
             for (int i = 0; i + 1 < _edges.Count; i += 2)
             {
                 var from = Pulled(Vector3.Transform(_edges[i], world), view);
                 var to = Pulled(Vector3.Transform(_edges[i + 1], world), view);
-                WorldQuads.Strip(view, from, to, pixels * view.PixelSize((from + to) * 0.5f), color, soft: false);
+                WorldQuads.Strip(view, from, to, widthFactor * pixels * view.PixelSize((from + to) * 0.5f), color, soft: false);
             }
         }
         if (begun) WorldQuads.End();

@@ -31,7 +31,7 @@ sealed class Overlays(GlyphFont font)
     }
 
     /// <summary>The binding table, one action a row, with the inputs of each device.</summary>
-    public void DrawHelp(int width, int height, IReadOnlyList<InputBinding>? bindings = null)
+    public void DrawHelp(int width, int height, IReadOnlyList<InputBinding>? bindings = null, string options = "")
     {
         var rows = InputBindings.Rows(bindings);
         float size = Math.Clamp(height / 42f, 11f, 28f);
@@ -45,12 +45,15 @@ sealed class Overlays(GlyphFont font)
             for (int c = 0; c < 4; c++) columns[c] = MathF.Max(columns[c], font.Measure(cells[c], size).X);
         }
         float gap = size * 1.5f;
+        float lines = rows.Count + 2.6f + (options.Length > 0 ? 1f : 0f);
         float tableWidth = columns.Sum() + gap * 3;
         float panelWidth = MathF.Min(width - 20f, tableWidth + size * 3);
         // A table wider or taller than the window is drawn smaller rather than cut.
-        float fit = MathF.Min(1f, MathF.Min((width - 20f - size * 3) / tableWidth, (height - 20f) / (size * 2 + line * (rows.Count + 2.6f))));
+        float fit = MathF.Min(1f, MathF.Min((width - 20f - size * 3) / tableWidth, (height - 20f) / (size * 2 + line * lines)));
         size *= fit; line *= fit; gap *= fit;
-        float panelHeight = MathF.Min(height - 20f, size * 2 + line * (rows.Count + 2.6f));
+        float panelHeight = MathF.Min(height - 20f, size * 2 + line * lines);
+        // The options line sits in the margin under the table, smaller, wrapped by nothing: it fits the panel's width.
+        float optionsSize = options.Length == 0 ? 0f : MathF.Min(size * 0.85f, size * (panelWidth - size * 2) / MathF.Max(1f, font.Measure(options, size).X));
         for (int c = 0; c < 4; c++) columns[c] *= fit;
         var panel = new Rectangle((width - panelWidth) / 2, (height - panelHeight) / 2, panelWidth, panelHeight);
         UiDrawing.Fill(panel, Panel, size);
@@ -69,6 +72,8 @@ sealed class Overlays(GlyphFont font)
             DrawRow([row.Action, row.Keyboard, row.Gamepad, row.Pointer], x0, y, size, columns, gap, Text);
             y += line;
         }
+        if (optionsSize > 0f && y + optionsSize <= panel.Y + panel.Height)
+            font.Draw(options, new Vector2(panel.X + (panel.Width - font.Measure(options, optionsSize).X) / 2, y + line * 0.2f), optionsSize, Accent);
         GlyphFont.End();
     }
 

@@ -66,22 +66,19 @@ public sealed class Renderer : IDisposable
         }
         PostProcess.EndScene();
 
-        var (bloom, glow) = low ? (0f, 0f) : BloomOf(camera);
+        var (bloom, glow) = low ? (0f, 0f) : BloomOf(camera, launch.Display.FlashIntensity);
         _post.Present(bloom, glow, FocusBlurOf(launch, camera));
 
         // Under the UI: the pause panel and the settings screen cover the pads' edges as they cover the pads.
         Overlays.DrawTouchZones(launch.Input.Touch.Zones, width, height);
         _ui.Draw(launch, width, height);
-        if (overlays.Help) _overlays.DrawHelp(width, height, overlays.Bindings);
+        if (overlays.Help) _overlays.DrawHelp(width, height, overlays.Bindings, Quabstomp.Game.Accessibility.ViewAndSoundOptions.Summary(launch.Settings));
         if (overlays.Paused) _overlays.DrawPaused(width, height);
         _textures.EndFrame();
     }
 
-    static (float Strength, float Glow) BloomOf(Camera? camera)
-    {
-        if (camera?.Owner.Get<Bloom>() is not { Enabled: true } bloom) return (0f, 0f);
-        return (Math.Clamp(bloom.BaseAmount + bloom.Amount, 0f, 4f), bloom.Glow);
-    }
+    static (float Strength, float Glow) BloomOf(Camera? camera, float flashIntensity) =>
+        camera?.Owner.Get<Bloom>() is { Enabled: true } bloom ? bloom.Shown(flashIntensity) : (0f, 0f);
 
     /// <summary>The camera's own focus blur, else any enabled one in the scene.</summary>
     static float FocusBlurOf(Launch launch, Camera? camera)

@@ -10,4 +10,4 @@ readonly record struct UiPiece(
     PixelRect Rect, float Scale,
     Color? Button, RlColor ButtonFrame, bool Focused,
     Color? Image, float Fill, Texture? ImageTexture, bool Track, float Corner,
-    string? Text, float FontSize, Color? TextColor, TextAlign Align);
+    string? Text, float FontSize, Color? TextColor, TextAlign Align, float TextScale);

@@ -46,7 +46,7 @@ public sealed class BoostAI : Behaviour
     protected override void OnStart()
     {
         triggered = false;
-        int variant = Random.Range(0, 3);
+        int variant = Course.CourseDraws.Of(Launch).Range(0, 3);
         if (SetUp)
         {
             if (up) SetUpRising();

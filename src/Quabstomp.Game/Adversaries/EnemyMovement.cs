@@ -40,6 +40,9 @@ public sealed class EnemyMovement : Behaviour
     const float HopReach = 2.1f;
     const float HopStretch = 3f;
 
+    /// <summary>Between two looks up along the stretch: under the narrowest piece that hangs there (a gate's button, 0.9 wide).</summary>
+    const float OverheadSpacing = 0.25f;
+
     /// <summary>A floor this close under the feet counts as stood on.</summary>
     const float FootReach = 0.12f;
 
@@ -85,12 +88,19 @@ public sealed class EnemyMovement : Behaviour
         else if (!StandOnFloorUnder()) Hold();
     }
 
+    /// <summary>The hop clock: game time it started at, its first hop's delay and its interval, in seconds.</summary>
+    public double ClockStart { get; private set; }
+    public int HopDelay { get; private set; }
+    public int HopInterval { get; private set; }
+
     protected override void OnStart()
     {
         // 1 or 2 s each: an integer draw leaves out its top.
-        int delay = Random.Range(1, 3);
-        int interval = Random.Range(1, 3);
-        Repeat(Jump, delay, interval);
+        var draws = CourseDraws.Of(Launch);
+        HopDelay = draws.Range(1, 3);
+        HopInterval = draws.Range(1, 3);
+        ClockStart = Time.GameTime;
+        Repeat(Jump, HopDelay, HopInterval);
     }
 
     protected override void OnPhysicsStep()
@@ -155,7 +165,7 @@ public sealed class EnemyMovement : Behaviour
     bool PieceOverhead()
     {
         var head = Transform.Position + new Vector3(0f, HeadHeight + 0.05f, 0f);
-        for (float along = 0f; along <= HopStretch; along += HopStretch / 3f)
+        for (float along = 0f; along <= HopStretch + 1e-4f; along += OverheadSpacing)
             if (Launch.Physics.Raycast(head - new Vector3(along, 0f, 0f), Vector3.UnitY, HopReach) is not null) return true;
         return false;
     }

@@ -132,7 +132,7 @@ public sealed class UfoAnimate : Behaviour
 
     IEnumerator DisableSuck()
     {
-        Time.TimeScale = FlightTimeScale;
+        Time.Speed.Request(FlightTimeScale);
         yield return Wait.Seconds(1.5f);
         enter = false;
         Owner.Tag = "Player";
@@ -160,14 +160,14 @@ public sealed class UfoAnimate : Behaviour
         if (box is not null) box.Enabled = false;
         body.Get<Rigidbody>()?.AddForce(Vector3.UnitY * 100f);
         body.Name = "Player";
-        Time.TimeScale = 0.5f;
+        Time.Speed.Request(0.5f);
         yield return Wait.Seconds(0.4f);
 
-        Time.TimeScale = 0.75f;
+        Time.Speed.Request(0.75f);
         if (box is not null) box.Enabled = true;
         yield return Wait.Seconds(0.4f);
 
-        Time.TimeScale = 1f;
+        Time.Speed.Request(1f);
         yield return Wait.Seconds(1f);
 
         Destroy(Owner);

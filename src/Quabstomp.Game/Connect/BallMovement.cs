@@ -55,8 +55,10 @@ public sealed class BallMovement : Behaviour
         if (Input.PointerHeld) return;
 
         MouseDown = false;
+        if (line is null || connecting) return;
         // Released before reaching another ball: the line vanishes. Once it has reached one, it stays.
-        if (line is not null && !connecting) line.SetActive(false);
+        if (line.ActiveSelf && line.FindChild("EndPoint")?.Get<EndMousePosition>() is { } end && end.TouchOnRelease()) return;
+        line.SetActive(false);
     }
 
     protected override void OnPressed() => Press();

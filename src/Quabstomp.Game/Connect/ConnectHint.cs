@@ -11,7 +11,7 @@ namespace Quabstomp.Game.Connect;
 /// </summary>
 public sealed class ConnectHint : Behaviour
 {
-    public const string Text = "drag a line from one ball to another";
+    public const string Text = "drag from one ball onto another to score";
 
     /// <summary>The same for a player whose gamepad or arrow keys steer the cursor, with the first key of their Jump.</summary>
     public static string ButtonsText(Quabstomp.Game.Settings.KeyBindings keys) =>

@@ -21,7 +21,7 @@ public static class ConnectMode
     /// <summary>A new connect run on a fresh field.</summary>
     public static void Retry(Launch launch)
     {
-        launch.Clock.TimeScale = 1f;
+        launch.Clock.Speed.Reset();
         launch.Scene.RequestReload();
     }
 
@@ -29,7 +29,7 @@ public static class ConnectMode
     public static void Leave(Launch launch)
     {
         launch.ClassWide.Get<ConnectModeState>().Chosen = false;
-        launch.Clock.TimeScale = 1f;
+        launch.Clock.Speed.Reset();
         launch.Settings.SetInt(Keys.Restart, 0);
         launch.Scene.RequestReload();
     }

@@ -13,7 +13,7 @@ public sealed class ConnectPause : Behaviour
 {
     public const string PanelName = "Pause";
 
-    public bool Paused => Time.TimeScale == 0f;
+    public bool Paused => Time.Speed.Paused;
 
     /// <summary>The field is being played: its keys are the run's, not the menu's.</summary>
     public bool Playing => !Paused && !RunOver && Owner.ActiveInHierarchy;
@@ -43,14 +43,14 @@ public sealed class ConnectPause : Behaviour
         if (Paused) Resume();
         else
         {
-            Time.TimeScale = 0f;
+            Time.Speed.Pause();
             Owner.FindChild(PanelName)?.SetActive(true);
         }
     }
 
     public void Resume()
     {
-        Time.TimeScale = 1f;
+        Time.Speed.Resume();
         Owner.FindChild(PanelName)?.SetActive(false);
     }
 }

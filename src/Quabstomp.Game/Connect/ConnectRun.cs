@@ -24,7 +24,7 @@ public sealed class ConnectRun : Behaviour
     protected override void OnCreate()
     {
         // Whatever the runner left behind (a pause, slow motion), the field runs at full speed.
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         if (Owner.Get<AudioSource>() is { } music && Resources.FindClip(Track) is { } clip)
         {
             music.Clip = clip;

@@ -67,6 +67,35 @@ public sealed class EndMousePosition : Behaviour
         if (PointerWorld.Position(Launch) is { } pointer && pointer != Transform.Position) Transform.Position = pointer;
     }
 
+    /// <summary>
+    /// At the release: a frame shorter than a physics step can carry the end onto a ball and lift
+    /// the pointer before any step sees the two overlap. What the player saw touch is a touch: the
+    /// end's circle overlapping a ball's own (on) circle connects as the trigger would. True if so.
+    /// </summary>
+    public bool TouchOnRelease()
+    {
+        if (State(Launch).Connecting || Time.TimeScale == 0f || Ball is not { } ball) return false;
+        if (Owner.Get<CircleCollider2D>() is not { Enabled: true } end) return false;
+        FollowPointer();
+        var at = new Vector2(Transform.Position.X, Transform.Position.Y);
+        float endRadius = WorldRadius(end);
+        foreach (var other in Launch.Scene.FindAllWithTag("Ball"))
+        {
+            if (other == ball || !other.ActiveInHierarchy || other.Get<CircleCollider2D>() is not { Enabled: true } body) continue;
+            var centre = other.Transform.Position;
+            if (Vector2.Distance(at, new Vector2(centre.X, centre.Y)) > endRadius + WorldRadius(body)) continue;
+            OnTrigger2D(other);
+            return true;
+        }
+        return false;
+    }
+
+    static float WorldRadius(CircleCollider2D circle)
+    {
+        var scale = circle.Transform.LossyScale;
+        return Math.Abs(circle.Radius) * Math.Max(Math.Abs(scale.X), Math.Abs(scale.Y));
+    }
+
     // A hidden line forgets its points, so showing it again never flashes the last drag.
     protected override void OnDisable() => Owner.Parent?.Get<LineRenderer>()?.Positions.Clear();
 

@@ -50,7 +50,9 @@ public sealed class Countdown : Behaviour
 
     void StartClock()
     {
-        float length = Find("Main Camera")!.Get<AudioSource>()!.Clip?.LengthSeconds ?? 0f;
+        // A level's run lasts its track's lead-in and the track.
+        var clip = Find("Main Camera")!.Get<AudioSource>()!.Clip;
+        float length = clip is null ? 0f : clip.LengthSeconds + (float)CourseTrack.LevelLeadIn;
         Settings.SetFloat(Keys.MusicDuration, length);
         Settings.SetInt(Keys.MusicDurationInt, (int)length);
         Repeat(UpdateBar, 0f, Tick);

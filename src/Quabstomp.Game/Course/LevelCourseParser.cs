@@ -6,9 +6,10 @@ namespace Quabstomp.Game.Course;
 /// Reads a level's course file. One statement a line; "#" starts a comment:
 /// <code>
 /// track Quab1                          the level's music: its length and beat time the course
+/// seed 4                               where the level's random draws start (robots' hops): every run the same
 /// floor MusicCube*3 MusicCubeTop       segments end to end from where the starting block ends
-/// at 6.5 Piramid3D                     a piece whose origin reaches the player 6.5 s into the track
-/// beat 24 Circle3D y 1.8               ... 24 beats in; y is its height above the floor under it
+/// at 6.5 Piramid3D                     a piece whose origin reaches the player 6.5 s into the run
+/// beat 24 Circle3D y 1.8               ... on the track's beat 24 (it comes in after its lead-in); y is its height above the floor under it
 /// beat 32 Piramid3D every 4 times 6    six of them, 4 beats apart ("every" counts in the line's unit)
 /// beat 40 BoostCube burst rush         a boost cube that rises, slams or rushes (else it draws one)
 /// </code>
@@ -18,7 +19,7 @@ namespace Quabstomp.Game.Course;
 /// </summary>
 public sealed class LevelCourseParser
 {
-    static readonly string[] Statements = ["track", "floor", "at", "beat"];
+    static readonly string[] Statements = ["track", "seed", "floor", "at", "beat"];
     static readonly string[] Options = ["y", "every", "times", "burst"];
 
     static readonly Dictionary<string, BoostBurst> Bursts = new(StringComparer.Ordinal)
@@ -35,6 +36,9 @@ public sealed class LevelCourseParser
 
     public const int MostRepeats = 200;
 
+    /// <summary>The draws of a course that names no seed.</summary>
+    public const int DefaultSeed = 1;
+
     const string BoostCube = "BoostCube";
 
     readonly string _file;
@@ -45,6 +49,8 @@ public sealed class LevelCourseParser
     int _line;
     int _trackLine;
     int _lastFloorLine;
+    int _seedLine;
+    int _seed = DefaultSeed;
     CourseTrack? _track;
 
     LevelCourseParser(string fileName, IReadOnlyDictionary<string, CourseTrack> tracks, CourseGeometry geometry)
@@ -79,7 +85,7 @@ public sealed class LevelCourseParser
                 throw Problem($"{what} stands on a step of the floor at {Seconds(step)} (keep {Seconds(StepClearance)} away)");
             pieces.Add(new PlacedPiece(piece, seconds, FloorTopAt(seconds) + aboveFloor, line, burst));
         }
-        return new LevelCourse(_file, _track, _trackLine, _floor, pieces);
+        return new LevelCourse(_file, _track, _trackLine, _floor, pieces) { Seed = _seed, SeedLine = _seedLine };
     }
 
     static string[] Words(string line)
@@ -95,6 +101,9 @@ public sealed class LevelCourseParser
         {
             case "track":
                 TrackLine(words);
+                break;
+            case "seed":
+                SeedLine(words);
                 break;
             case "floor":
                 FloorLine(words);
@@ -115,6 +124,15 @@ public sealed class LevelCourseParser
         if (!_tracks.TryGetValue(words[1], out var track)) throw Problem($"unknown track \"{words[1]}\" (expected {List(_tracks.Keys.Order(StringComparer.Ordinal))})");
         _track = track;
         _trackLine = _line;
+    }
+
+    void SeedLine(string[] words)
+    {
+        if (_seedLine != 0) throw Problem($"seed given twice (first on line {_seedLine})");
+        if (words.Length != 2 || !int.TryParse(words[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+            throw Problem("seed takes one whole number, like \"seed 4\"");
+        _seed = seed;
+        _seedLine = _line;
     }
 
     void FloorLine(string[] words)
@@ -184,7 +202,7 @@ public sealed class LevelCourseParser
         for (int n = 0; n < count; n++)
         {
             double moment = start + n * (every ?? 0);
-            double seconds = inBeats ? moment * track.SecondsPerBeat : moment;
+            double seconds = inBeats ? track.BeatSeconds(moment) : moment;
             string what = $"{piece.Template} at " + (inBeats ? $"beat {Text(moment)} ({Seconds(seconds)})" : Seconds(seconds));
             if (count > 1) what += $" (number {n + 1} of {count})";
             if (seconds <= 0) throw Problem($"{what} is not after the run's start (times count from 0 s)");

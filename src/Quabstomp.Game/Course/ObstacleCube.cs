@@ -63,7 +63,7 @@ public sealed class ObstacleCube : Behaviour
             if (RunEnd.ShownScore(Launch) is { } score) RunEnd.KeepBestScore(Launch, score);
         }
         // The player's own slow-downs die with it; the end of the run plays at normal speed.
-        Time.TimeScale = 1f;
+        Time.Speed.HoldFullSpeed();
 
         if (Find("Player") is { } player)
         {
@@ -82,7 +82,7 @@ public sealed class ObstacleCube : Behaviour
 
     IEnumerator RowDisable()
     {
-        int seconds = Random.Range(5, 8);
+        int seconds = CourseDraws.Of(Launch).Range(5, 8);
         yield return Wait.Seconds(seconds);
         Settings.SetInt(Keys.RowSpawned, 0);
     }

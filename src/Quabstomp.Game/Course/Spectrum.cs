@@ -48,7 +48,7 @@ public sealed class Spectrum : Behaviour
 
     public void InstatiateBlocks()
     {
-        int b = Random.Range(0, 4);
+        int b = Draws.Range(0, 4);
         var (template, y) = b switch
         {
             0 or 1 => ("MusicCube", PlainBlockY),
@@ -61,7 +61,7 @@ public sealed class Spectrum : Behaviour
     public void InstatiateCube()
     {
         // Drawn on every call, spawned or not, so the course's draws never depend on the flags.
-        int k = Random.Range(0, 9);
+        int k = Draws.Range(0, 9);
         if (Settings.GetInt(Keys.LvlSelected) != Levels.Endless || Settings.GetInt(Keys.RowSpawned) != 0) return;
         bool platformUp = Settings.GetInt(Keys.PlatformUp) != 0;
         float x = Transform.Position.X + Ahead;
@@ -75,7 +75,7 @@ public sealed class Spectrum : Behaviour
                 RemoveInTime(Instantiate("Piramid3D", new Vector3(x, LowHeight(), CourseZ), Flipped));
                 break;
             case 3:
-                RemoveInTime(Instantiate("Circle3D", new Vector3(x, Random.Range(1f, 2.5f), CourseZ), RingTurn));
+                RemoveInTime(Instantiate("Circle3D", new Vector3(x, Draws.Range(1f, 2.5f), CourseZ), RingTurn));
                 break;
             case 4 when !platformUp:
                 Instantiate("BoostCube", new Vector3(x, LowHeight(), CourseZ), Flipped);
@@ -98,7 +98,9 @@ public sealed class Spectrum : Behaviour
     public void InstatiateEnemy() =>
         Instantiate("Roboto", new Vector3(Transform.Position.X + Ahead, 0f, CourseZ), Flipped);
 
-    float LowHeight() => Random.Range(0.15f, 0.5f);
+    float LowHeight() => Draws.Range(0.15f, 0.5f);
+
+    GameRandom Draws => CourseDraws.Of(Launch);
 
     /// <summary>Switches on the piece's own removal clock, which its template carries switched off.</summary>
     static void RemoveInTime(SceneObject piece)

@@ -25,6 +25,9 @@ public static class Keys
     /// closed while the view showed a skin never bought ("CharacterSelect" keeps the browsed one).
     /// </summary>
     public const string CharacterWorn = "CharacterWorn";
+
+    /// <summary>The kinds of course thing whose first-meeting prompt has been passed, one bit a kind.</summary>
+    public const string PromptsSeen = "PromptsSeen";
     public const string HighScore = "HighScore";
     public const string HighScoreX = "HighScoreX";
 
@@ -50,8 +53,26 @@ public static class Keys
     /// <summary>1: the window covers the screen (borderless); 0 or never written: a window.</summary>
     public const string Fullscreen = "Fullscreen";
 
+    /// <summary>Milliseconds the run's music is sent ahead of the clock (negative: behind), −200 to 200; never written: 0.</summary>
+    public const string AudioOffset = "AudioOffset";
+
+    /// <summary>How strongly flashes, bloom pulses and bursts show, in percent, 0 to 100; never written: full.</summary>
+    public const string FlashIntensity = "FlashIntensity";
+
+    /// <summary>1: hazards in the palette readable with colour blindness; 0 or never written: the standard red.</summary>
+    public const string SafeColours = "SafeColours";
+
+    /// <summary>The size of every menu's and panel's text in percent, 100 to 150; never written: 100.</summary>
+    public const string UiScale = "UiScale";
+
+    /// <summary>0: no ghost of the best run in levels; 1 or never written: the ghost shows.</summary>
+    public const string Ghost = "Ghost";
+
+    /// <summary>1 once the first launch has said that the game flashes and where to tone it down.</summary>
+    public const string FlashNoteShown = "FlashNoteShown";
+
     /// <summary>
-    /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyCheckpoint3"
+    /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyCheckpointBack3"
     /// (see <see cref="Settings.KeyBindings"/>). A key's stored number, −1 for an emptied slot;
     /// never written: the slot's default key.
     /// </summary>

@@ -94,15 +94,10 @@ public sealed partial class gamemanager
     /// <summary>A run is on and not paused: its keys steer it and no menu takes them.</summary>
     public bool RunPlayed => InRun && !Paused;
 
-    public bool Paused => pausedByPlayer && InRun && Time.TimeScale == 0f;
-
-    bool pausedByPlayer;
-
-    /// <summary>The speed the pause stopped (a switch's dip, slow motion, the UFO's flight), given back at the resume.</summary>
-    float speedBeforePause = 1f;
+    public bool Paused => Time.Speed.Paused && InRun;
 
     /// <summary>Only the pause stops the clock.</summary>
-    bool ClockStopped => Time.TimeScale == 0f;
+    bool ClockStopped => Time.Speed.Paused;
 
     void RestartOnSpace()
     {
@@ -116,8 +111,12 @@ public sealed partial class gamemanager
     void RetryOnKey()
     {
         // Under the settings screen R is no retry: the screen is open over a paused run.
-        if (GameStarted && (Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(RetryButton))
-            && !Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) RetryRun();
+        if (!GameStarted || !(Input.KeyPressed(Key.R) || Input.Touch.ButtonPressed(RetryButton))
+            || Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) return;
+        // After the end R is the end panel's button, so the two never start different runs
+        // (the next level when a finish left one pending); during a run it starts this one over.
+        if (RunOver) Restart();
+        else RetryRun();
     }
 
     void TogglePause()
@@ -127,12 +126,7 @@ public sealed partial class gamemanager
         if (Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch)) return;
         bool paused = ClockStopped;
         if (paused) Continue();
-        else
-        {
-            speedBeforePause = Time.TimeScale;
-            Time.TimeScale = 0f;
-            pausedByPlayer = true;
-        }
+        else Time.Speed.Pause();
         Find("GUI Settings")!.FindChild("Pause")!.SetActive(!paused);
     }
 
@@ -142,6 +136,9 @@ public sealed partial class gamemanager
     {
         if (!RunOver) return;
         RecordRunEnd();
+        // A practice crash goes back to its checkpoint in a moment: the bars and pads stay as they
+        // stand, so a run of deaths does not make them flicker.
+        if (PracticeMode.GoingBack(Launch)) return;
         if (Find("ProgressBar") is { } progress) Destroy(progress);
         if (Find("Power Bar") is { } bar) Destroy(bar);
         MobileControls?.SetActive(false);
@@ -186,16 +183,16 @@ public sealed partial class gamemanager
     {
         // The pause holds: neither holding nor letting go of the button starts the clock again.
         if (!flags.SlowMo || !yieldSlowMo || !InRun || Fill <= 0f || ClockStopped) return;
-        if (Input.Touch.ButtonHeld("Special"))
+        if (SpecialDown)
         {
             SetBlur(true);
-            Time.TimeScale = SlowMoScale;
+            Time.Speed.Request(SlowMoScale);
             PowerBar!.FillAmount += Time.FrameTime * -SlowMoDrainPerSecond;
         }
         else if (Settings.GetInt(Keys.GravitySwitch) == 0)
         {
             // A running gravity switch keeps its own time scale.
-            Time.TimeScale = 1f;
+            Time.Speed.Request(1f);
             SetBlur(false);
         }
     }
@@ -218,7 +215,7 @@ public sealed partial class gamemanager
         if (!InRun || Fill >= SlowMoLockBelow) return;
         if (PowerBar is { } bar) bar.Color = BarSlowMoLocked;
         yieldSlowMo = false;
-        if (!ClockStopped) Time.TimeScale = 1f;
+        Time.Speed.Request(1f);
         SetBlur(false);
         if (!IsRoutineRunning(nameof(SlowMoYield))) StartRoutine(SlowMoYield);
     }
@@ -237,7 +234,7 @@ public sealed partial class gamemanager
             return;
         }
         BeamPower?.SetActive(true);
-        if (Input.Touch.ButtonHeld("Special") && refillBeam)
+        if (SpecialDown && refillBeam)
         {
             SwitchBeam(true);
             PowerBar!.FillAmount -= BeamDrainPerFrame;
@@ -255,7 +252,7 @@ public sealed partial class gamemanager
             return false;
         }
         var shield = Find("Player")?.FindChild("Shield");
-        bool up = Input.Touch.ButtonHeld("Special") && refillBeam;
+        bool up = SpecialDown && refillBeam;
         if (up)
         {
             shield?.SetActive(true);
@@ -288,7 +285,7 @@ public sealed partial class gamemanager
     /// <summary>The UFO comes once a run: calling it spends the power bar for good.</summary>
     void CallUfo()
     {
-        if (!Input.Touch.ButtonHeld("Special") || !InRun || Find("Power Bar") is not { } barObject) return;
+        if (!SpecialDown || !InRun || Find("Power Bar") is not { } barObject) return;
         barObject.Get<UiImage>()!.FillAmount = 0f;
         Ufo?.SetActive(true);
         Destroy(barObject);
@@ -353,6 +350,12 @@ public sealed partial class gamemanager
     }
 
     // ---- helpers ----
+
+    /// <summary>
+    /// Special held, or pressed this frame: a press let go before the frame ends (a quick key tap,
+    /// a click on the pad) is still a frame of holding for the powers that act while held.
+    /// </summary>
+    bool SpecialDown => Input.Touch.ButtonHeld("Special") || Input.Touch.ButtonPressed("Special");
 
     /// <summary>The charge image; gone once the run has ended or the UFO has been called.</summary>
     UiImage? PowerBar => Find("Power Bar")?.Get<UiImage>();

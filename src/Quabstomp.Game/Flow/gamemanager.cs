@@ -42,7 +42,9 @@ public sealed partial class gamemanager : Behaviour
     protected override void OnCreate()
     {
         yieldSlowMo = true;
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
+        // The menu's draws (and a run's before it starts) come from the launch's source.
+        CourseDraws.StartRun(Launch, Levels.Endless);
         Settings.SetInt(Keys.RowSpawned, 0);
         if (Settings.GetInt(Keys.LvlUnlocked) == 0) Settings.SetInt(Keys.LvlUnlocked, 1);
         ApplySound();
@@ -102,6 +104,8 @@ public sealed partial class gamemanager : Behaviour
         Owner.Get<Animator>()!.Enabled = true;
         Find("Player")!.Get<PlayerMovement>()!.Enabled = true;
         if (Settings.GetInt(Keys.Restart) == 0) Settings.SetInt(Keys.LvlSelected, Lvl);
+        // Before anything of the run can draw: a level meets the same draws on every attempt.
+        CourseDraws.StartRun(Launch, Levels.IsEndlessMode(Settings.GetInt(Keys.LvlSelected)) ? Settings.GetInt(Keys.LvlSelected) : Lvl);
         Find("Boost")!.FindChild("BoostFx")!.SetActive(true);
         Find("MusicCube(Clone)")!.Get<Forwardpush>()!.Enabled = true;
         StartRoutine(SpectrumEnable);
@@ -135,6 +139,7 @@ public sealed partial class gamemanager : Behaviour
             bar.FindChild("2")!.SetActive(true);
         }
 
+        RunStartedAt = Time.GameTime;
         PlayTrackFor(Lvl);
         bool practice = PracticeMode.InRun(Launch);
         gui.FindChild("Practice")?.SetActive(practice);
@@ -171,23 +176,23 @@ public sealed partial class gamemanager : Behaviour
 
     public void Continue()
     {
-        // A resumed run goes on at the speed it was paused at; anything else resumes at full speed.
-        Time.TimeScale = Paused && speedBeforePause > 0f ? speedBeforePause : 1f;
-        pausedByPlayer = false;
+        // The resumed run goes on at the speed last asked for (a switch's dip, slow motion, the UFO's flight).
+        Time.Speed.Resume();
     }
 
     public void Restart()
     {
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         Settings.SetInt(Keys.Restart, 1);
         // A practice run starts over as a new recording, with no checkpoints.
         if (PracticeMode.InRun(Launch)) Launch.ReloadAndRecord();
         else Launch.Scene.RequestReload();
     }
 
-    /// <summary>R, the pad's Back and the pause panel's Restart: the same run again from its start, never the next level.</summary>
+    /// <summary>The pause panel's Restart, and R or the pad's Back during a run: the same run again from its start, never the next level.</summary>
     public void RetryRun()
     {
+        KeepWhatTheRunEarned();
         Settings.SetInt(Keys.RestartNext, 0);
         Restart();
     }
@@ -197,6 +202,7 @@ public sealed partial class gamemanager : Behaviour
     {
         int level = Settings.GetInt(Keys.LvlSelected);
         if (!Levels.IsLevel(level)) return;
+        KeepWhatTheRunEarned();
         if (PracticeMode.InRun(Launch))
         {
             PracticeMode.Choose(Launch, false);
@@ -210,8 +216,9 @@ public sealed partial class gamemanager : Behaviour
 
     public void Home()
     {
+        KeepWhatTheRunEarned();
         Launch.Scene.RequestReload();
-        Time.TimeScale = 1f;
+        Time.Speed.Reset();
         Settings.SetInt(Keys.Restart, 0);
     }
 
@@ -255,6 +262,20 @@ public sealed partial class gamemanager : Behaviour
 
     // ---- helpers ----
 
+    /// <summary>
+    /// A run left before its end (R, Restart, Menu, the switch to practice) keeps what a crash
+    /// there would have kept: the endless modes' best score, the level's best percentage (its
+    /// practice best in practice). Its attempt was counted at its start, as every run's is.
+    /// </summary>
+    void KeepWhatTheRunEarned()
+    {
+        if (!GameStarted || Settings.GetInt(Keys.GameOver) != 0) return;
+        int level = Settings.GetInt(Keys.LvlSelected);
+        if (Levels.IsLevel(level))
+            LevelProgress.RecordEnd(Settings, level, Settings.GetInt(Keys.PercentageInt), PracticeMode.InRun(Launch));
+        else RunEnd.KeepBestScore(Launch, RunEnd.ShownScore(Launch) ?? Settings.GetInt(Keys.Score));
+    }
+
     AudioSource Music => Owner.Get<AudioSource>()!;
 
     void PlayTrackFor(int level)
@@ -272,8 +293,24 @@ public sealed partial class gamemanager : Behaviour
             music.Clip = null;
             music.Loop = false;
             music.Clip = Resources.Clip(track);
-            music.Play();
+            CallLater(StartLevelTrack, (float)CourseTrack.LevelLeadIn);
         }
+    }
+
+    /// <summary>The game time the run started at: its course, its track's lead-in and its spawner count from here.</summary>
+    public double RunStartedAt { get; private set; }
+
+    /// <summary>
+    /// The level's track, its lead-in over: from where it would be had it started on the very
+    /// moment, not on the frame after, so its beats fall where the course was laid.
+    /// </summary>
+    void StartLevelTrack()
+    {
+        var music = Music;
+        if (music.Clip is not { } clip || Settings.GetInt(Keys.GameOver) != 0) return;
+        music.Play();
+        double late = Time.GameTime - RunStartedAt - CourseTrack.LevelLeadIn;
+        if (late > 0) music.Seek(late * clip.SampleRate);
     }
 
     void StoreSound(int value)

@@ -97,22 +97,42 @@ public sealed class TexAnimHandler : Behaviour
     {
         int shown = Shown;
         if (shown < 0) return;
-        if (!IsOwned(shown))
-        {
-            int price = SkinTable.All[shown].Price;
-            int diamonds = Settings.GetInt(Keys.Diamonds);
-            if (diamonds < price)
-            {
-                Find("Buble")!.Get<Animator>()!.SetTrigger("Scale");
-                // The shake alone leaves a new player guessing; the line says what is missing.
-                SetRefusal($"need {price} diamonds");
-                return;
-            }
-            // Grant before debit: both land in the same save, and a failure between would favour the player.
-            Settings.SetInt(Keys.Skin(shown), 1);
-            Settings.SetInt(Keys.Diamonds, diamonds - price);
-        }
+        if (!IsOwned(shown) && !Buy(shown)) return;
         Confirm();
+    }
+
+    /// <summary>
+    /// Buys the shown skin, staying in the view (the menu's button asks first, then this): true
+    /// when it is owned afterwards. Too few diamonds shakes the bubble and says what is missing.
+    /// </summary>
+    public bool BuyShown()
+    {
+        int shown = Shown;
+        if (shown < 0) return false;
+        if (IsOwned(shown)) return true;
+        if (!Buy(shown)) return false;
+        Wear(shown);
+        return true;
+    }
+
+    /// <summary>Whether the balance covers the shown skin, owned or not.</summary>
+    public bool CanAffordShown => Shown >= 0 && (IsOwned(Shown) || Settings.GetInt(Keys.Diamonds) >= SkinTable.All[Shown].Price);
+
+    bool Buy(int skin)
+    {
+        int price = SkinTable.All[skin].Price;
+        int diamonds = Settings.GetInt(Keys.Diamonds);
+        if (diamonds < price)
+        {
+            Find("Buble")!.Get<Animator>()!.SetTrigger("Scale");
+            // The shake alone leaves a new player guessing; the line says what is missing.
+            SetRefusal($"need {price} diamonds");
+            return false;
+        }
+        // Grant before debit: both land in the same save, and a failure between would favour the player.
+        Settings.SetInt(Keys.Skin(skin), 1);
+        Settings.SetInt(Keys.Diamonds, diamonds - price);
+        return true;
     }
 
     public void NextSkin() => Browse(+1);

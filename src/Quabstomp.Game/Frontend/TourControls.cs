@@ -10,7 +10,7 @@ namespace Quabstomp.Game.Frontend;
 /// </summary>
 public sealed class TourControls : Behaviour
 {
-    public const string JumpSentence = "Jump on Obstacles and Dont fall!";
+    public const string JumpSentence = "Jump on Obstacles and Don't fall!";
     public const string ButtonsSentence = "Control gravity boost \n and drop charge with buttons";
 
     public UiText? Bubble;

@@ -10,16 +10,16 @@ namespace Quabstomp.Game.Frontend;
 /// </summary>
 public sealed class Tutorial : Behaviour
 {
-    public const string Hello = "i'm Mr . Quabstomp";
+    public const string Hello = "I'm Mr. Quabstomp";
     public const string Enjoy = "Enjoy!";
 
     /// <summary>Each sentence and the one that follows it; the last leads to <see cref="Enjoy"/>.</summary>
     static readonly string[] Sentences =
     [
         Hello,
-        "Jump on Obstacles and Dont fall!",
+        "Jump on Obstacles and Don't fall!",
         "Here you can change player",
-        "See Extras and informations there",
+        "See Extras and information there",
         "Control gravity boost \n and drop charge with buttons",
     ];
 

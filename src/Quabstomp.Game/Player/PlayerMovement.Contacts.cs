@@ -74,7 +74,8 @@ public sealed partial class PlayerMovement
         if (!Practice.PracticeMode.InRun(Launch) && Random.Range(0, 5) == 0) AdServices.Of(Launch).Network.ShowInterstitial();
         if (Launch.MainCamera?.Owner.Get<PlayerPower>() is { } power) power.Enabled = false;
         Settings.SetInt(Keys.GameOver, 1);
-        Time.TimeScale = 1f;
+        // Whatever dip or flight is still running, the end of the run plays at full speed.
+        Time.Speed.HoldFullSpeed();
         PlayOneShot("Crash Hit");
         RunEnd.ShowRetryPanel(Launch);
         if (Levels.IsEndlessMode(Settings.GetInt(Keys.LvlSelected))) RunEnd.FreezeShownScore(Launch);

@@ -168,17 +168,17 @@ public sealed partial class PlayerMovement : Behaviour
     IEnumerator GravityTime()
     {
         Settings.SetInt(Keys.GravitySwitch, 1);
-        Time.TimeScale = 0.6f;
+        Time.Speed.Request(0.6f);
         yield return Wait.Seconds(0.2f);
-        Time.TimeScale = 0.4f;
+        Time.Speed.Request(0.4f);
         yield return Wait.Seconds(0.2f);
-        Time.TimeScale = 0.65f;
+        Time.Speed.Request(0.65f);
         yield return Wait.Seconds(0.1f);
         Settings.SetInt(Keys.GravitySwitch, 0);
-        Time.TimeScale = 0.8f;
+        Time.Speed.Request(0.8f);
         yield return Wait.Seconds(0.1f);
-        Time.TimeScale = 0.95f;
+        Time.Speed.Request(0.95f);
         yield return Wait.Seconds(0.2f);
-        Time.TimeScale = 1f;
+        Time.Speed.Request(1f);
     }
 }

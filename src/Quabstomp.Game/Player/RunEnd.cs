@@ -49,7 +49,7 @@ public static class RunEnd
         var settings = launch.Settings;
         settings.SetInt(Keys.GameOver, 1);
         // As every other end of a run: a finish inside a switch's dip or the UFO's flight ends at full speed.
-        launch.Clock.TimeScale = 1f;
+        launch.Clock.Speed.HoldFullSpeed();
         int level = settings.GetInt(Keys.LvlSelected);
         bool practice = PracticeMode.InRun(launch);
         LevelProgress.RecordEnd(settings, level, LevelProgress.Finished, practice);

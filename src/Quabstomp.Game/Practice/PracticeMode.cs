@@ -15,6 +15,12 @@ public static class PracticeMode
     /// <summary>The virtual button that drops a checkpoint at once (C, the left bumper, or the on-screen button).</summary>
     public const string CheckpointButton = "Checkpoint";
 
+    /// <summary>The virtual button that takes a practice run stuck at its checkpoint back to the one before (V, the left trigger, or the offered button).</summary>
+    public const string BackOneButton = "CheckpointBack";
+
+    /// <summary>Deaths in a row at the same checkpoint after which going back one is offered.</summary>
+    public const int DeathsBeforeBackOffer = 3;
+
     /// <summary>Game seconds on the floor between checkpoints dropped by themselves.</summary>
     public const float AutoCheckpointSeconds = 3f;
 
@@ -45,7 +51,7 @@ public static class PracticeMode
         settings.SetInt(Keys.LvlSelected, level);
         settings.SetInt(Keys.RestartNext, 0);
         settings.SetInt(Keys.Restart, 1);
-        launch.Clock.TimeScale = 1f;
+        launch.Clock.Speed.Reset();
         launch.ReloadAndRecord();
     }
 }

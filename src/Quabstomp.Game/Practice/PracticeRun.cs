@@ -15,6 +15,9 @@ namespace Quabstomp.Game.Practice;
 public sealed class PracticeRun : Behaviour
 {
     public const string NoteName = "Checkpoint Note";
+
+    /// <summary>The button offered after deaths in a row at one checkpoint: back to the one before.</summary>
+    public const string BackOneName = "Checkpoint Back Button";
     const float NoteSeconds = 0.8f;
 
     float _sinceCheckpoint;
@@ -26,6 +29,7 @@ public sealed class PracticeRun : Behaviour
         var state = PracticeMode.State(Launch);
         state.Follow(Launch.Recording);
         ShowCounts(state);
+        ShowBackOffer(state);
         if (Launch.Rewinding || Launch.Recording is null) return;
         if (Find("Main Camera")?.Get<gamemanager>() is not { GameStarted: true }) return;
 
@@ -36,18 +40,46 @@ public sealed class PracticeRun : Behaviour
         }
         FadeNote();
         // The pause holds everything, checkpoints too.
-        if (Time.TimeScale == 0f) return;
+        if (Time.Speed.Paused) return;
+        if (Input.Touch.ButtonPressed(PracticeMode.BackOneButton) && state.OffersBackOne)
+        {
+            BackOne(state);
+            return;
+        }
         _sinceCheckpoint += Time.FrameTime;
-        bool onFloor = Find("Player")?.Get<PlayerMovement>() is { Grounded: true };
-        if (Input.Touch.ButtonPressed(PracticeMode.CheckpointButton) || (onFloor && _sinceCheckpoint >= PracticeMode.AutoCheckpointSeconds))
+        if (Input.Touch.ButtonPressed(PracticeMode.CheckpointButton) || AutomaticCheckpointDue(Launch, _sinceCheckpoint))
             DropCheckpoint(state);
     }
+
+    /// <summary>
+    /// A checkpoint drops by itself once the player has been on the course a while since the last,
+    /// on the first frame on the floor with room to act on what comes next (else it waits).
+    /// </summary>
+    public static bool AutomaticCheckpointDue(Platform.Hosting.Launch launch, float secondsSinceLast) =>
+        secondsSinceLast >= PracticeMode.AutoCheckpointSeconds && CheckpointGround.RoomToAct(launch);
 
     /// <summary>Marks the end of this frame as the moment to come back to.</summary>
     public void DropCheckpoint()
     {
         if (Launch.Rewinding || Launch.Recording is null || Settings.GetInt(Keys.GameOver) != 0) return;
         DropCheckpoint(PracticeMode.State(Launch));
+    }
+
+    /// <summary>The offered button: the stuck checkpoint is let go and the run goes back to the one before, the others kept.</summary>
+    public void BackOneCheckpoint()
+    {
+        if (Launch.Rewinding || Launch.Recording is null || Settings.GetInt(Keys.GameOver) != 0) return;
+        var state = PracticeMode.State(Launch);
+        if (state.OffersBackOne) BackOne(state);
+    }
+
+    void BackOne(PracticeState state)
+    {
+        state.Checkpoints.RemoveAt(state.Checkpoints.Count - 1);
+        state.StuckAt = null;
+        state.DeathsInRow = 0;
+        _sinceCheckpoint = 0f;
+        GoBack(state);
     }
 
     void DropCheckpoint(PracticeState state)
@@ -71,6 +103,13 @@ public sealed class PracticeRun : Behaviour
         if (_crashShown < PracticeMode.CrashShowSeconds) return;
         _crashShown = float.NegativeInfinity;
         state.Deaths++;
+        var target = state.Checkpoints.Count > 0 ? state.Checkpoints[^1] : null;
+        if (ReferenceEquals(target, state.StuckAt)) state.DeathsInRow++;
+        else
+        {
+            state.StuckAt = target;
+            state.DeathsInRow = 1;
+        }
         GoBack(state);
     }
 
@@ -86,6 +125,16 @@ public sealed class PracticeRun : Behaviour
         if (_noteLeft <= 0f) return;
         _noteLeft -= Time.UnscaledFrameTime;
         if (_noteLeft <= 0f) Owner.FindChild(NoteName)?.SetActive(false);
+    }
+
+    bool? _shownOffer;
+
+    void ShowBackOffer(PracticeState state)
+    {
+        bool offer = state.OffersBackOne;
+        if (offer == _shownOffer) return;
+        _shownOffer = offer;
+        Owner.FindChild(BackOneName)?.SetActive(offer);
     }
 
     int _shownCheckpoints = -1, _shownDeaths = -1;

@@ -26,6 +26,7 @@ public static class GuiSection
         PowerBar(gui, resources);
         GetReady(gui);
         FirstRunHints(gui);
+        CoursePrompts(gui);
         ProgressBar(gui);
         Score(gui);
         // The controls come before the panels so that a shown panel covers them.
@@ -68,6 +69,16 @@ public static class GuiSection
         for (int i = 0; i < lines.Length; i++)
             lines[i] = UiKit.Label(panel, "Hint " + (i + 1).ToString(CultureInfo.InvariantCulture), "", UiRect.At(0.5f, 0.83f - i * 0.22f, 1460, 52), i == 0 ? 42 : 36, i == 0 ? Neon.Cyan : Neon.Ink).Get<UiText>()!;
         watcher.Add(new FirstRunHints { Panel = panel, Lines = lines });
+        panel.SetActive(false);
+    }
+
+    /// <summary>The first-meeting line for each kind of thing on the course: over the course, below the first run's hints.</summary>
+    static void CoursePrompts(SceneObject gui)
+    {
+        var watcher = UiKit.Group(gui, "Course Prompts", UiRect.Fill());
+        var panel = UiKit.Panel(watcher, "Prompt Panel", UiRect.At(0.5f, 0.5f, 1240, 96), Neon.Night.WithAlpha(0.75f));
+        var line = UiKit.Label(panel, "Prompt", "", UiRect.Fill(8), 48, Neon.Gold).Get<UiText>()!;
+        watcher.Add(new Teaching.CoursePrompts { Panel = panel, Line = line });
         panel.SetActive(false);
     }
 
@@ -132,6 +143,9 @@ public static class GuiSection
         UiKit.Label(practice, "Practice Title", "PRACTICE", UiRect.At(0.5f, 0.86f, 520, 64), 52, Neon.Gold, TextAlign.Left);
         UiKit.Label(practice, "Counts", "checkpoints 0   deaths 0", UiRect.At(0.5f, 0.62f, 520, 44), 30, Neon.Ink, TextAlign.Left);
         UiKit.Button(practice, "Checkpoint Button", "CHECKPOINT  (C)", UiRect.At(0f, 0.2f, 360, 80, offsetX: 180), run.DropCheckpoint, Neon.Gold, captionSize: 32);
+        // Offered after deaths in a row at one checkpoint; V and the pad's left trigger press it too.
+        var backOne = UiKit.Button(practice, PracticeRun.BackOneName, "BACK ONE  (V)", UiRect.At(0f, -0.2f, 360, 80, offsetX: 180), run.BackOneCheckpoint, Neon.Magenta, captionSize: 32);
+        backOne.SetActive(false);
         var note = UiKit.Label(practice, PracticeRun.NoteName, "checkpoint!", UiRect.At(1f, 0.2f, 200, 60, offsetX: -40), 36, Neon.Ready);
         note.SetActive(false);
         practice.SetActive(false);

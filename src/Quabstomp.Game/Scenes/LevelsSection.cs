@@ -13,9 +13,11 @@ namespace Quabstomp.Game.Scenes;
 /// </summary>
 public static class LevelsSection
 {
+    public const string HolderName = "LvlsHolder";
+
     public static SceneObject Build(ResourceLibrary resources)
     {
-        var holder = new SceneObject("LvlsHolder");
+        var holder = new SceneObject(HolderName);
         var componentsPerTemplate = new Dictionary<string, int>();
         for (int level = Levels.First; level <= Levels.Last; level++)
         {

@@ -41,6 +41,7 @@ public static class MenuSection
         // The menu's own button: a clear backdrop that keeps menu presses off the course behind.
         menu.Add(new UiButton { NormalColor = Color.Clear, HoverColor = Color.Clear, PressedColor = Color.Clear, DisabledColor = Color.Clear });
         menu.Add(new Animator { Enabled = false, DefaultClip = new AnimationClip("Out", new PoseKey(0.6f, LocalPosition: new Vector3(0, SlideOut, 0))) });
+        menu.Add(new MenuAway { SlideOut = SlideOut, Panels = ["Menu Panel", "Skins View"] });
 
         var panel = UiKit.Group(menu, "Menu Panel", UiRect.Fill());
         panel.Add(new UiSlide());
@@ -103,7 +104,8 @@ public static class MenuSection
         bar.CornerRadius = 4;
         UiKit.Label(button, LevelBadge.TextName, "0%", UiRect.At(1f, 0f, 64, 28, offsetX: -44, offsetY: 17), 22, Neon.Ink, TextAlign.Right);
         var mark = button.AddChild(new SceneObject(LevelBadge.MarkName));
-        mark.Add(UiRect.At(1f, 1f, 30, 30, offsetX: -18, offsetY: -18));
+        // Clear of the button's rounded corner and border.
+        mark.Add(UiRect.At(1f, 1f, 30, 30, offsetX: -27, offsetY: -27));
         mark.Add(new UiImage { Texture = launch.Resources.Texture("Check") });
         mark.SetActive(false);
         button.Add(new LevelBadge { RunColor = Neon.Ready, PracticeColor = Neon.Gold, EmptyColor = Neon.Ink.WithAlpha(0.5f) });

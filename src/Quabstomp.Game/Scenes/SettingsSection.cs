@@ -25,6 +25,7 @@ public static class SettingsSection
         KeyRows(box, screen);
         screen.Message = UiKit.Label(box, "Settings Message", "", UiRect.At(0.5f, 0.145f, 1720, 60), 36, Neon.Gold).Get<UiText>();
         UiKit.Button(box, "Settings Back Button", "BACK", UiRect.At(0.5f, 0.06f, 420, 84), screen.Back, Neon.Cyan);
+        UiKit.Button(box, "More Options Button", "MORE OPTIONS", UiRect.At(0.2f, 0.06f, 460, 84), () => Accessibility.OptionsScreen.Of(launch)?.Show(), Neon.Violet, captionSize: 36);
         screen.Confirm = ResetConfirm(box, screen);
         screen.Panel = panel;
         panel.SetActive(false);
@@ -66,12 +67,15 @@ public static class SettingsSection
     static void KeyRows(SceneObject box, SettingsScreen screen)
     {
         var column = UiKit.Group(box, "Keys", UiRect.At(0.73f, 0.55f, 960, 620));
-        UiKit.Label(column, "Keys Title", "KEYS  (click one, then press the new key)", UiRect.At(0.5f, 0.97f, 960, 56), 32, Neon.Ink);
+        // The heading, and beside it the switch between the keyboard's keys and the gamepad's buttons on the same slots.
+        screen.SlotsTitle = UiKit.Label(column, "Keys Title", SettingsScreen.KeysTitle, UiRect.At(0.31f, 0.97f, 620, 56), 32, Neon.Ink).Get<UiText>();
+        var device = UiKit.Button(column, "Bindings Device Button", "SHOW GAMEPAD", UiRect.At(0.8f, 0.97f, 280, 56), screen.ToggleDevice, Neon.Cyan, captionSize: 26);
+        screen.DeviceCaption = UiKit.TextOf(device, "Text");
         var captions = new UiText[KeyBindings.Actions.Count][];
         for (int action = 0; action < KeyBindings.Actions.Count; action++)
         {
             var bindable = KeyBindings.Actions[action];
-            float y = 0.86f - action * 0.105f;
+            float y = 0.86f - action * 0.1f;
             UiKit.Label(column, bindable.Button + " Keys Label", bindable.Caption, UiRect.At(0.13f, y, 250, 58), 30, Neon.Cyan);
             captions[action] = new UiText[KeyBindings.Slots];
             for (int slot = 0; slot < KeyBindings.Slots; slot++)
@@ -83,7 +87,9 @@ public static class SettingsSection
             }
         }
         screen.SlotCaptions = captions;
-        UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.62f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        var defaults = UiKit.Button(column, "Default Keys Button", "DEFAULT KEYS", UiRect.At(0.76f, 0.05f, 420, 62), screen.RestoreDefaultKeys, Neon.Violet, captionSize: 32);
+        screen.DefaultsCaption = UiKit.TextOf(defaults, "Text");
+        UiKit.Button(column, "Show Prompts Button", "SHOW PROMPTS AGAIN", UiRect.At(0.26f, 0.05f, 460, 62), screen.ShowPromptsAgain, Neon.Violet, captionSize: 30);
     }
 
     /// <summary>"Jump Key 1" … "Drop Key 3".</summary>
@@ -95,8 +101,12 @@ public static class SettingsSection
         UiKit.Label(confirm, "Question", SettingsScreen.ResetQuestion, UiRect.At(0.5f, 0.68f, 1600, 110), 80, Neon.Danger);
         UiKit.Label(confirm, "Detail", "Levels 2 to 16 lock again and every best score is cleared.\nDiamonds, skins and settings stay.",
             UiRect.At(0.5f, 0.5f, 1600, 140), 40, Neon.Ink);
-        UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.35f, 0.27f, 480, 110), screen.ConfirmReset, Neon.Danger);
-        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.65f, 0.27f, 480, 110), screen.CancelReset, Neon.Cyan);
+        // CANCEL sits where RESET PROGRESS was and takes the keyboard focus (the leftmost of the row);
+        // YES is across the screen from it and wakes only after a moment.
+        UiKit.Button(confirm, "Cancel Reset Button", "CANCEL", UiRect.At(0.25f, 0.27f, 480, 110), screen.CancelReset, Neon.Cyan);
+        var yes = UiKit.Button(confirm, "Confirm Reset Button", "YES, RESET", UiRect.At(0.75f, 0.27f, 480, 110), screen.ConfirmReset, Neon.Danger);
+        screen.ConfirmButton = yes.Get<UiButton>();
+        screen.ConfirmCaption = UiKit.TextOf(yes, "Text");
         confirm.SetActive(false);
         return confirm;
     }

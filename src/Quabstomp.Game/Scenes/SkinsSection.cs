@@ -50,9 +50,12 @@ public static class SkinsSection
         UiKit.Button(panel, "Next Skin", ">", UiRect.At(0.89f, 0.4f, 120, 110), skin.NextSkin, Neon.Cyan, captionSize: 70);
         Dots(panel);
 
+        var purchase = view.Add(new SkinPurchase { Skin = skin });
+        purchase.BoughtLine = UiKit.Label(panel, "Bought Line", "", UiRect.At(0.5f, 0.29f, 600, 44), 34, Neon.Ready).Get<UiText>();
         var name = UiKit.Group(panel, "TextName", UiRect.At(0.5f, 0.16f, 560, 120));
-        UiKit.Button(name, "Change", "Select", UiRect.Fill(), skin.SelectSkin, Neon.Ready, captionSize: 52);
+        UiKit.Button(name, "Change", "Select", UiRect.Fill(), purchase.Press, Neon.Ready, captionSize: 52);
         UiKit.Label(name, "Select", "Selected!", UiRect.Fill(), 52, Neon.Ready).SetActive(false);
+        BuyQuestion(panel, purchase);
 
         UiKit.Button(view, "Back Button", "BACK", UiRect.At(0.7f, 0.1f, 320, 90).OrTall(UiRect.At(0.5f, 0.06f, 320, 90)), () =>
         {
@@ -61,6 +64,20 @@ public static class SkinsSection
             mainMenu.FindChild("Tutorial")?.Get<Tutorial>()?.End();
         }, Neon.Magenta);
         return view;
+    }
+
+    /// <summary>
+    /// Over the panel: the question, then CANCEL and YES side by side well above the buy button, so
+    /// a second click on it lands on neither; the focus opens on CANCEL, the leftmost.
+    /// </summary>
+    static void BuyQuestion(SceneObject panel, SkinPurchase purchase)
+    {
+        var question = UiKit.Panel(panel, "Buy Question", UiRect.Fill(), Neon.Night.WithAlpha(0.97f), blocksPointer: true);
+        purchase.QuestionText = UiKit.Label(question, "Buy Question Text", "", UiRect.At(0.5f, 0.76f, 760, 120), 46, Neon.Gold).Get<UiText>();
+        UiKit.Button(question, "Buy Cancel Button", "CANCEL", UiRect.At(0.27f, 0.46f, 340, 110), purchase.Cancel, Neon.Cyan);
+        UiKit.Button(question, "Buy Yes Button", "YES, BUY", UiRect.At(0.73f, 0.46f, 340, 110), purchase.Confirm, Neon.Ready);
+        purchase.Question = question;
+        question.SetActive(false);
     }
 
     /// <summary>The balance in the corner, as on the menu, so a price can be weighed against it.</summary>

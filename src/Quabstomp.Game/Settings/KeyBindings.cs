@@ -23,6 +23,8 @@ public sealed class KeyBindings
         new("Boost", "Boost", [Key.B, Key.Right, null]),
         new("Drop", "Drop", [Key.D, Key.Down, null]),
         new("Checkpoint", "Checkpoint", [Key.C, null, null]),
+        // Last: a key an older settings file gave to another action stays with it.
+        new("CheckpointBack", "Back one", [Key.V, null, null]),
     ];
 
     /// <summary>Keys with a fixed role, never bound: what each is kept for.</summary>

@@ -33,7 +33,7 @@ public static class AudioMixer
         {
             var gains = new ChannelGains(launch.Audio);
             foreach (var source in launch.Scene.Components<AudioSource>())
-                if (source.Live) MixSource(source, mix, sampleRate, gains);
+                if (source.Live) MixSource(source, mix, sampleRate, gains, launch.Audio.MusicLeadSeconds);
 
             // Muted launches still advance every playhead, so unmuting resumes in time rather than replaying old sounds.
             if (launch.Audio.Muted) return;
@@ -71,12 +71,12 @@ public static class AudioMixer
     /// </summary>
     public const double MostSecondsAstray = 0.4;
 
-    static void MixSource(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains)
+    static void MixSource(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, float musicLead)
     {
         // Pitch 0 (or below) holds the sound still rather than playing it backwards.
         float pitch = Math.Max(0f, source.Pitch);
 
-        if (source.FollowsGameTime) MixGameTimeClip(source, mix, sampleRate, gains);
+        if (source.FollowsGameTime) MixGameTimeClip(source, mix, sampleRate, gains, source.IsMusic ? musicLead : 0f);
         else if (source.IsPlaying && source.Clip is { } clip && pitch > 0f)
         {
             double playhead = source.Playhead;
@@ -107,12 +107,21 @@ public static class AudioMixer
     /// Renders a source that follows game time at the rate its frame posted, from where its last
     /// buffer ended; the playhead is the frame's (see <see cref="GameTimeAudio"/>). Rendering runs a
     /// little ahead of the frame; when it strays further (a stall, a seek) it jumps to the playhead.
+    /// A lead (the player's audio offset) moves the render that far ahead of the playhead; a
+    /// changed lead moves it at once by the change.
     /// </summary>
-    static void MixGameTimeClip(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains)
+    static void MixGameTimeClip(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, float leadSeconds)
     {
         if (!source.IsPlaying || source.Clip is not { } clip) return;
         double perFrame = clip.SampleRate / (double)sampleRate;
-        if (Math.Abs(source.RenderHead - source.Playhead) > MostSecondsAstray * clip.SampleRate) source.RenderHead = source.Playhead;
+        double lead = (double)leadSeconds * clip.SampleRate;
+        if (lead != source.RenderLead)
+        {
+            source.RenderHead += lead - source.RenderLead;
+            source.RenderLead = lead;
+        }
+        if (Math.Abs(source.RenderHead - source.RenderLead - source.Playhead) > MostSecondsAstray * clip.SampleRate)
+            source.RenderHead = source.Playhead + source.RenderLead;
         float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
         // Paused: nothing sounds, the render waits where it is, and the sound fades back in over a buffer.
         if (source.PostedRate <= 0f)
@@ -123,7 +132,11 @@ public static class AudioMixer
         float from = float.IsNaN(source.MixedGain) ? gain : source.MixedGain;
         source.MixedGain = gain;
         double head = source.RenderHead;
-        MixVoice(mix, clip, ref head, source.PostedRate * perFrame, source.Loop, from, gain);
+        double step = source.PostedRate * perFrame;
+        // Held behind the start of the clip (a lead below zero): silence until the render reaches it.
+        int silent = head >= 0 ? 0 : (int)Math.Min(mix.Length, Math.Ceiling(-head / step));
+        head += silent * step;
+        if (silent < mix.Length) MixVoice(mix[silent..], clip, ref head, step, source.Loop, from, gain);
         source.RenderHead = head;
     }
 

@@ -40,6 +40,9 @@ public sealed class AudioSource : Component
     internal double RenderHead { get; set; }
     internal float PostedRate { get; set; }
 
+    /// <summary>The lead (in samples of the clip's rate) the render head already holds over the playhead.</summary>
+    internal double RenderLead { get; set; }
+
     /// <summary>Every one-shot ever asked of this source, by clip name: what a test or a log reads.</summary>
     public List<string> OneShotLog { get; } = new();
 
@@ -58,6 +61,7 @@ public sealed class AudioSource : Component
         IsPlaying = Clip is not null;
         Playhead = 0;
         RenderHead = 0;
+        RenderLead = 0;
         MixedGain = float.NaN;
     }
 
@@ -78,6 +82,7 @@ public sealed class AudioSource : Component
     {
         Playhead = Math.Max(0, playhead);
         RenderHead = Playhead;
+        RenderLead = 0;
         MixedGain = float.NaN;
     }
 

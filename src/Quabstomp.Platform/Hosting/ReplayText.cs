@@ -45,6 +45,7 @@ public static class ReplayText
         InputEventKind.KeyPress => $"key {e.Key}",
         InputEventKind.Resize => $"resize {(int)e.Position.X} {(int)e.Position.Y}",
         InputEventKind.Stick => $"stick {F(e.Position.X)} {F(e.Position.Y)}",
+        InputEventKind.PadPress => $"pad {e.Pad}",
         _ => throw new ArgumentOutOfRangeException(nameof(e)),
     };
 
@@ -52,6 +53,12 @@ public static class ReplayText
 
     /// <summary>The largest screen a replay may ask for, as for a window.</summary>
     public const int MaxScreenSide = 16384;
+
+    /// <summary>
+    /// The most settings a replay may start from, and the longest key: far above what the game
+    /// stores (a few hundred short keys), and small enough that they cost little memory.
+    /// </summary>
+    public const int MaxSettings = 4096, MaxSettingKeyLength = 64;
 
     /// <summary>No line of a replay is longer than this; a longer one is not a replay's.</summary>
     public const int MaxLineLength = 4096;
@@ -107,6 +114,9 @@ public static class ReplayText
                     continue;
                 case "setting":
                     if (parts.Length != 4) throw Fail("expected \"setting int|float KEY VALUE\"");
+                    if (parts[2].Length > MaxSettingKeyLength) throw Fail($"setting key longer than {MaxSettingKeyLength} characters");
+                    if (ints.Count + floats.Count >= MaxSettings && !ints.ContainsKey(parts[2]) && !floats.ContainsKey(parts[2]))
+                        throw Fail($"more than {MaxSettings} settings; the game stores a few hundred");
                     if (parts[1] == "int") ints[parts[2]] = Int(parts, 3, 4, Fail);
                     else if (parts[1] == "float") floats[parts[2]] = Float(parts, 3, 4, Fail);
                     else throw Fail($"unknown setting type \"{parts[1]}\" (expected int or float)");
@@ -159,8 +169,13 @@ public static class ReplayText
                         throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected a key name such as Space, Escape, Enter, F1, A or LeftShift)");
                     currentEvents.Add(InputEvent.KeyPress(key));
                     break;
+                case "pad":
+                    if (parts.Length != 3 || !Enum.GetNames<PadButton>().Contains(parts[2]) || !Enum.TryParse<PadButton>(parts[2], ignoreCase: false, out var pad))
+                        throw Fail($"unknown gamepad button \"{(parts.Length > 2 ? parts[2] : "")}\" (expected A, B, X, Y, LeftBumper, RightBumper, LeftTrigger, RightTrigger, Back, Start, LeftStickPress, RightStickPress or DPadUp to DPadRight)");
+                    currentEvents.Add(InputEvent.PadPress(pad));
+                    break;
                 default:
-                    throw Fail($"unknown event \"{kind}\" (expected frame-time, pointer-down, pointer-up, pointer-move, button-down, button-up, stick, key or resize)");
+                    throw Fail($"unknown event \"{kind}\" (expected frame-time, pointer-down, pointer-up, pointer-move, button-down, button-up, stick, key, pad or resize)");
             }
         }
         if (!sawHeader) throw new ReplayFormatException($"{fileName}:1: empty file; expected the header \"{Replay.Header}\"");

@@ -9,6 +9,7 @@ namespace Quabstomp.Platform.Input;
 public sealed class InputState
 {
     readonly HashSet<Key> _keysPressed = new();
+    readonly HashSet<PadButton> _padButtonsPressed = new();
 
     public InputState(int screenWidth, int screenHeight)
     {
@@ -39,9 +40,12 @@ public sealed class InputState
     /// <summary>Every key pressed this frame (hosts report all of them only while <see cref="ListeningForAnyKey"/>).</summary>
     public IReadOnlyCollection<Key> KeysPressed => _keysPressed;
 
+    /// <summary>Every gamepad button pressed this frame (reported only while <see cref="ListeningForAnyKey"/>).</summary>
+    public IReadOnlyCollection<PadButton> PadButtonsPressed => _padButtonsPressed;
+
     /// <summary>
-    /// Set by the game while it waits for a key to bind: hosts then report every key pressed as a
-    /// key press, and keyboard keys stop driving the virtual buttons until it is cleared.
+    /// Set by the game while it waits for a key or gamepad button to bind: hosts then report every
+    /// key and pad button pressed, and neither drives the virtual buttons until it is cleared.
     /// </summary>
     public bool ListeningForAnyKey { get; set; }
 
@@ -63,6 +67,7 @@ public sealed class InputState
         PointerWentUp = false;
         PointerTakenByUi = false;
         _keysPressed.Clear();
+        _padButtonsPressed.Clear();
         Touch.BeginFrame();
         foreach (var e in events) Apply(e);
     }
@@ -112,6 +117,9 @@ public sealed class InputState
                 break;
             case InputEventKind.KeyPress:
                 _keysPressed.Add(e.Key);
+                break;
+            case InputEventKind.PadPress:
+                _padButtonsPressed.Add(e.Pad);
                 break;
             case InputEventKind.Stick:
                 var tilt = Vector2.Clamp(e.Position, -Vector2.One, Vector2.One);

@@ -29,11 +29,11 @@ static class SettingsFileFormat
     {
         JsonDocument document;
         try { document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 }); }
-        catch (JsonException e) { throw new DamagedSettingsException($"not valid JSON: {FirstSentence(e.Message)}"); }
+        catch (JsonException e) { throw new DamagedSettingsException($"is not valid JSON: {FirstSentence(e.Message).TrimEnd('.')}"); }
         using (document)
         {
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new DamagedSettingsException($"not a JSON object but {Article(root.ValueKind)}");
+            if (root.ValueKind != JsonValueKind.Object) throw new DamagedSettingsException($"is not a JSON object but {Article(root.ValueKind)}");
             var names = UniqueNames(root, "the file");
             var notes = new List<string>();
             var ints = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -152,10 +152,12 @@ static class SettingsFileFormat
         _ => "null",
     };
 
+    /// <summary>The parser's message on one line: it quotes the text it choked on, line breaks and all.</summary>
     static string FirstSentence(string message)
     {
         var line = new StringBuilder();
-        foreach (char c in message) { if (c == '\n') break; line.Append(c); }
-        return line.ToString().Trim();
+        foreach (char c in message) line.Append(char.IsControl(c) ? ' ' : c);
+        string text = line.ToString().Trim();
+        return text.Length <= 200 ? text : text[..197] + "...";
     }
 }

@@ -16,12 +16,14 @@ public sealed class SettingsStore : IDisposable
     readonly Dictionary<string, int> _ints;
     readonly Dictionary<string, float> _floats;
     readonly SettingsSaves _saves;
+    readonly ISettingsPersistence _persistence;
     readonly Action<string> _warn;
     double _lastSaveAt = double.NegativeInfinity;
 
     public SettingsStore(ISettingsPersistence persistence, Action<string>? warn = null)
     {
         _warn = warn ?? (message => Console.Error.WriteLine(message));
+        _persistence = persistence;
         _saves = new SettingsSaves(persistence, _warn);
         var loaded = persistence.Load();
         _ints = new Dictionary<string, int>(loaded.Ints, StringComparer.Ordinal);
@@ -83,6 +85,24 @@ public sealed class SettingsStore : IDisposable
         _warn($"warning: setting \"{key}\" was {Text(value)}, outside {Text(min)} to {Text(max)}; kept it at {Text(kept)}");
     }
 
+    /// <summary>
+    /// Keeps every stored int inside the values the game can use (a hand-edited or damaged file),
+    /// with one warning that lists what was moved; a key never written is left unwritten. Each
+    /// rule gives a key, whether a value is usable, and the usable value nearest to it.
+    /// </summary>
+    public void KeepUsable(IEnumerable<(string Key, Func<int, bool> Usable, Func<int, int> Nearest, string Allowed)> rules)
+    {
+        var moved = new List<string>();
+        foreach (var (key, usable, nearest, allowed) in rules)
+        {
+            if (!_ints.TryGetValue(key, out int value) || usable(value)) continue;
+            int kept = nearest(value);
+            SetInt(key, kept);
+            moved.Add($"\"{key}\" {Text(value)} (not {allowed}) kept at {Text(kept)}");
+        }
+        if (moved.Count > 0) _warn($"warning: settings outside what the game uses: {string.Join(", ", moved)}");
+    }
+
     public SettingsSnapshot Snapshot() =>
         new(new Dictionary<string, int>(_ints, StringComparer.Ordinal), new Dictionary<string, float>(_floats, StringComparer.Ordinal));
 
@@ -99,6 +119,38 @@ public sealed class SettingsStore : IDisposable
         _lastSaveAt = realTimeNow;
         HasUnsavedChanges = false;
         if (force) _saves.Flush();
+    }
+
+    /// <summary>
+    /// Writes every value as it is now to a copy beside the settings file (see
+    /// <see cref="ISettingsPersistence.KeepCopy"/>): the copy's path, or null for a store in memory.
+    /// Throws an <see cref="IOException"/> when the copy cannot be written.
+    /// </summary>
+    public string? KeepCopy(string label)
+    {
+        try { return _persistence.KeepCopy(Snapshot(), label); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
+    /// <summary>A side file beside the settings (see <see cref="ISettingsPersistence.ReadSideFile"/>); an unreadable one throws an <see cref="IOException"/>.</summary>
+    public byte[]? ReadSideFile(string name)
+    {
+        try { return _persistence.ReadSideFile(name); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
+    /// <summary>Writes a side file at once, with the settings' atomic save; throws an <see cref="IOException"/> when it cannot.</summary>
+    public void WriteSideFile(string name, byte[] bytes)
+    {
+        try { _persistence.WriteSideFile(name, bytes); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
+    /// <summary>Moves a side file aside as NAME.LABEL-TIME; its new path, or null (none, or in memory).</summary>
+    public string? SetSideFileAside(string name, string label)
+    {
+        try { return _persistence.SetSideFileAside(name, label); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
     }
 
     /// <summary>Waits for every save handed over so far to be written.</summary>

@@ -31,6 +31,28 @@ public static class UnixFiles
     [DllImport("libc", EntryPoint = "close", SetLastError = true)]
     static extern int Close(int fd);
 
+    [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
+    static extern int RenameEntry(string from, string to);
+
+    /// <summary>
+    /// Renames a folder entry itself: a symbolic link is moved as a link, whatever it leads to (.NET's
+    /// File.Move looks through a link to a folder and refuses it).
+    /// </summary>
+    public static void RenameEntry(string from, string to, FileKind kind)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                if (RenameEntry(from, to) != 0) throw new IOException($"cannot rename {from} to {to} ({Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())})");
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        }
+        if (kind == FileKind.Directory) Directory.Move(from, to);
+        else File.Move(from, to, overwrite: false);
+    }
+
     public static FileKind KindOf(string path)
     {
         if (OperatingSystem.IsLinux() && !_noStatx)

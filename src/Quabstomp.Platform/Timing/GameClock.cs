@@ -1,8 +1,9 @@
 namespace Quabstomp.Platform.Timing;
 
 /// <summary>
-/// The launch's clock. Game time runs at the global time scale; at scale 0 physics, waits and
-/// repeated calls stand still while per-frame calls go on with a frame time of 0.
+/// The launch's clock. Game time runs at the time scale that <see cref="Speed"/> decides; at
+/// scale 0 physics, waits and repeated calls stand still while per-frame calls go on with a frame
+/// time of 0.
 /// </summary>
 public sealed class GameClock
 {
@@ -15,8 +16,10 @@ public sealed class GameClock
     /// <summary>Physics catch-up steps allowed in one frame; further owed time is dropped.</summary>
     public const int MaxStepsPerFrame = 10;
 
-    float _timeScale = 1f;
     double _physicsOwed;
+
+    /// <summary>The one owner of the time scale: every writer asks it (docs/engine.md, "The time scale").</summary>
+    public GameSpeed Speed { get; } = new();
 
     /// <summary>Frame time in game seconds; inside a physics step it is the step time.</summary>
     public float FrameTime => InPhysicsStep ? PhysicsStep : ScaledFrameTime;
@@ -31,18 +34,15 @@ public sealed class GameClock
     public long FrameCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }
 
-    public float TimeScale
-    {
-        get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
-    }
+    /// <summary>The scale this frame runs at, as <see cref="Speed"/> decides it.</summary>
+    public float TimeScale => Speed.Scale;
 
-    internal ClockState Capture() => new(_timeScale, _physicsOwed, ScaledFrameTime, UnscaledFrameTime, GameTime, UnscaledTime, FrameCount);
+    internal ClockState Capture() => new(Speed.Capture(), _physicsOwed, ScaledFrameTime, UnscaledFrameTime, GameTime, UnscaledTime, FrameCount);
 
     /// <summary>Puts the clock back where <see cref="Capture"/> found it: a rewind replays frames from there.</summary>
     internal void Restore(ClockState state)
     {
-        _timeScale = state.TimeScale;
+        Speed.Restore(state.Speed);
         _physicsOwed = state.PhysicsOwed;
         ScaledFrameTime = state.ScaledFrameTime;
         UnscaledFrameTime = state.UnscaledFrameTime;
@@ -56,7 +56,7 @@ public sealed class GameClock
     {
         float dt = Math.Clamp(unscaledSeconds, 0f, MaxFrameTime);
         UnscaledFrameTime = dt;
-        ScaledFrameTime = dt * _timeScale;
+        ScaledFrameTime = dt * Speed.Scale;
         UnscaledTime += dt;
         GameTime += ScaledFrameTime;
         FrameCount++;
@@ -74,4 +74,4 @@ public sealed class GameClock
 }
 
 /// <summary>Everything the clock holds, as a rewind needs it back.</summary>
-internal readonly record struct ClockState(float TimeScale, double PhysicsOwed, float ScaledFrameTime, float UnscaledFrameTime, double GameTime, double UnscaledTime, long FrameCount);
+internal readonly record struct ClockState(GameSpeedState Speed, double PhysicsOwed, float ScaledFrameTime, float UnscaledFrameTime, double GameTime, double UnscaledTime, long FrameCount);

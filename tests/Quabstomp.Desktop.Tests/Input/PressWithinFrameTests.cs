@@ -144,4 +144,39 @@ public class PressWithinFrameTests
         host.StepFrame();
         Assert.True(player.gravityReversed, "G tapped within one frame did not switch gravity");
     }
+
+    [Theory]
+    [InlineData("key")]     // Left Shift down and up between two frames
+    [InlineData("click")]   // a click on the SPECIAL pad down and up between two frames
+    public void A_special_tapped_within_one_frame_calls_the_ufo(string route)
+    {
+        const int UfoSkin = 4;
+        var stored = new SettingsSnapshot(new Dictionary<string, int> { [Keys.CharacterSelect] = UfoSkin, [Keys.Skin(UfoSkin)] = 1, [Keys.Tutorial] = 1, [Keys.AdConsent] = 2 }, new Dictionary<string, float>());
+        using var host = new HeadlessHost(new QuabstompGame(), new LaunchOptions
+        {
+            Seed = 3,
+            Persistence = new MemorySettingsPersistence(stored),
+            ScreenWidth = 1280,
+            ScreenHeight = 720,
+        });
+        var launch = host.Launch;
+        Assert.True(host.StepUntil(() => launch.Scene.Find("Player")?.Get<Quabstomp.Game.Frontend.TexAnimHandler>()?.Powers[UfoSkin] == true, 30), "the UFO skin never put its power on");
+        Assert.Null(LevelStart.Start(launch, Levels.Endless));
+        // Until the menu has slid away it takes the presses on the pads.
+        host.StepSeconds(1.5);
+
+        if (route == "key") _devices.Queued.Add((int)KeyboardKey.LeftShift);
+        else
+        {
+            var pad = launch.Input.Touch.Zones.Single(z => z.Button == "Special");
+            // The window counts y from the top, the game from the bottom.
+            _devices.MousePosition = new Vector2((pad.Left + pad.Right) / 2 * 1280, 720 - (pad.Bottom + pad.Top) / 2 * 720);
+            _devices.QuickClicks = 1;
+        }
+        foreach (var e in Poll()) host.Queue(e);
+        host.StepFrame();
+
+        var controller = launch.Scene.Find("Main Camera")!.Get<gamemanager>()!;
+        Assert.True(controller.Ufo is { ActiveSelf: true }, $"a {route} of Special within one frame did not call the UFO");
+    }
 }

@@ -89,4 +89,61 @@ public sealed class HintAndDragTests
         game.StepFrame(0.02f);
         Assert.Equal(1, game.Score());
     }
+
+    [Theory]
+    // Frame times from a 30 Hz screen to a 240 Hz one; frames of the pointer's travel between the balls.
+    [InlineData(1 / 30f, 0)]
+    [InlineData(1 / 60f, 0)]
+    [InlineData(1 / 60f, 2)]
+    [InlineData(1 / 144f, 0)]
+    [InlineData(1 / 144f, 2)]
+    [InlineData(1 / 240f, 0)]
+    [InlineData(1 / 240f, 1)]
+    [InlineData(1 / 240f, 3)]
+    public void A_flick_that_reaches_the_other_ball_scores_and_merges_at_any_frame_rate(float frameTime, int travelFrames)
+    {
+        using var game = ConnectField.Start();
+        game.SettleIn();
+        var (from, to) = (game.Balls()[0], game.Balls()[1]);
+        var start = game.OnScreen(from.Transform.Position);
+        game.Queue(InputEvent.PointerDown(start.X, start.Y));
+        game.StepFrame(frameTime);
+        for (int i = 1; i <= travelFrames; i++)
+        {
+            var at = Vector2.Lerp(start, game.OnScreen(to.Transform.Position), i / (float)(travelFrames + 1));
+            game.Queue(InputEvent.PointerMove(at.X, at.Y));
+            game.StepFrame(frameTime);
+        }
+        var onto = game.OnScreen(to.Transform.Position);
+        game.Queue(InputEvent.PointerMove(onto.X, onto.Y));
+        game.Queue(InputEvent.PointerUp(onto.X, onto.Y));
+        game.StepFrame(frameTime);
+
+        Assert.True(game.Score() == 1, $"a flick onto the other ball at {1 / frameTime:0} frames a second scored {game.Score()}");
+        int frames = 0;
+        while (!to.IsDestroyed && frames++ < 3 / frameTime) game.StepFrame(frameTime);
+        Assert.True(to.IsDestroyed, "the flicked-onto ball never merged");
+        Assert.Equal(1, game.Score());
+    }
+
+    [Fact]
+    public void A_flick_that_stops_short_of_the_other_ball_neither_scores_nor_pulls_it()
+    {
+        using var game = ConnectField.Start();
+        game.SettleIn();
+        var (from, to) = (game.Balls()[0], game.Balls()[1]);
+        var start = game.OnScreen(from.Transform.Position);
+        var short_ = Vector2.Lerp(start, game.OnScreen(to.Transform.Position), 0.4f);
+        game.Queue(InputEvent.PointerDown(start.X, start.Y));
+        game.StepFrame(1 / 240f);
+        game.Queue(InputEvent.PointerMove(short_.X, short_.Y));
+        game.Queue(InputEvent.PointerUp(short_.X, short_.Y));
+        game.StepFrame(1 / 240f);
+        game.StepSeconds(0.5);
+
+        Assert.Equal(0, game.Score());
+        Assert.False(from.LineShown(), "the line stayed after a release in the open");
+        Assert.True(to.Name != EndMousePosition.OtherBallName && !to.IsDestroyed, "a flick that never reached the other ball took it for a connection");
+        Assert.Equal(0, game.Settings.GetInt(Quabstomp.Game.Flow.Keys.Connecting));
+    }
 }

@@ -81,10 +81,15 @@ public sealed class MusicTrackTests(RegisteredContent content)
     }
 
     [Fact]
-    public void The_tracks_differ_in_tempo_and_key()
+    public void The_tracks_differ_in_key_and_the_level_tracks_keep_the_robots_beat()
     {
-        Assert.Equal(Songs.Count, Songs.Select(s => s.Tempo).Distinct().Count());
         Assert.Equal(Songs.Count, Songs.Select(s => s.Key).Distinct().Count());
+        // The levels' tracks share one beat, that of the robots' clocks: 3.2 s is 8 beats, 1 s two and a half.
+        foreach (var song in Songs.Where(s => s.Title.StartsWith("Quab", StringComparison.Ordinal)))
+        {
+            Assert.Equal(8.0, 3.2 * song.Tempo / 60, 9);
+            Assert.Equal(2.5, 1.0 * song.Tempo / 60, 9);
+        }
         Assert.All(Songs, s => Assert.InRange(s.Tempo, 100, 160));
     }
 

@@ -41,8 +41,8 @@ public sealed class LevelsFileTests
     {
         using var game = TestGame.Start();
         foreach (var track in LevelCourseLibrary.Tracks.Values)
-            Assert.True(Math.Abs(game.Launch.Resources.Clip(track.Name).LengthSeconds - track.Seconds) < 0.01,
-                $"the courses take {track.Name} to last {track.Seconds:0.##} s, the game plays {game.Launch.Resources.Clip(track.Name).LengthSeconds:0.##} s");
+            Assert.True(Math.Abs(game.Launch.Resources.Clip(track.Name).LengthSeconds - (track.Seconds - track.LeadIn)) < 0.01,
+                $"the courses take {track.Name} to last {track.Seconds - track.LeadIn:0.##} s after its lead-in, the game plays {game.Launch.Resources.Clip(track.Name).LengthSeconds:0.##} s");
     }
 
     /// <summary>A course plays to its music: every piece comes on a beat of its track, or halfway between two.</summary>
@@ -53,7 +53,7 @@ public sealed class LevelsFileTests
         var course = LevelCourseLibrary.Load(level);
         foreach (var piece in course.Pieces)
         {
-            double halfBeats = piece.Seconds / course.Track.SecondsPerBeat * 2;
+            double halfBeats = course.Track.BeatAt(piece.Seconds) * 2;
             Assert.True(Math.Abs(halfBeats - Math.Round(halfBeats)) < 1e-6,
                 $"level {level}: {piece.Piece.Template} (line {piece.Line}) comes at beat {halfBeats / 2:0.###} of {course.Track.Name}, off the beat");
         }

@@ -20,7 +20,7 @@ public sealed class LevelsFormatTests
         "track Test   # the music",                            // 1
         "floor MusicCube*2 MusicCubeTop MusicCube*5",          // 2: 3, 8, 13 (raised to 18), 18 ... 38
         "at 5.5 Piramid3D",                                    // 3
-        "",                                                    // 4
+        "seed 12",                                             // 4
         "beat 20 Circle3D y 1.5",                              // 5: 10 s
         "beat 30 Lazer every 2 times 3",                       // 6: 15, 16 and 17 s, on the raised floor
         "at 20 Row1",                                          // 7
@@ -28,6 +28,24 @@ public sealed class LevelsFormatTests
     ];
 
     static LevelCourse Parse(string[] lines) => LevelCourseParser.Parse(string.Join('\n', lines), "test.course", Tracks, Geometry);
+
+    [Fact]
+    public void A_seed_line_names_where_the_levels_draws_start()
+    {
+        Assert.Equal(12, Parse(Valid).Seed);
+        var unseeded = Valid.ToList();
+        unseeded[3] = "";
+        Assert.Equal(LevelCourseParser.DefaultSeed, Parse([.. unseeded]).Seed);
+    }
+
+    [Fact]
+    public void Beats_count_from_where_a_track_comes_in_after_its_lead_in()
+    {
+        var tracks = new Dictionary<string, CourseTrack> { ["Test"] = new CourseTrack("Test", 41.5, 120, LeadIn: 1.5) };
+        var course = LevelCourseParser.Parse(string.Join('\n', Valid), "test.course", tracks, Geometry);
+        // beat 20 is 10 s into the track, which starts 1.5 s into the run; "at" moments stay the run's
+        Assert.Equal([5.5, 11.5, 16.5, 17.5, 18.5, 20, 25], course.Pieces.Select(p => p.Seconds));
+    }
 
     [Fact]
     public void Pieces_are_timed_by_seconds_or_by_beats_of_the_track()
@@ -64,7 +82,11 @@ public sealed class LevelsFormatTests
     }
 
     [Theory]
-    [InlineData(1, "tack Test", 1, "unknown statement \"tack\" (expected track, floor, at or beat)")]
+    [InlineData(1, "tack Test", 1, "unknown statement \"tack\" (expected track, seed, floor, at or beat)")]
+    [InlineData(4, "seed", 4, "seed takes one whole number, like \"seed 4\"")]
+    [InlineData(4, "seed 2.5", 4, "seed takes one whole number, like \"seed 4\"")]
+    [InlineData(4, "seed 3 4", 4, "seed takes one whole number, like \"seed 4\"")]
+    [InlineData(9, "seed 3", 9, "seed given twice (first on line 4)")]
     [InlineData(1, "track Quab9", 1, "unknown track \"Quab9\" (expected Other or Test)")]
     [InlineData(9, "track Other", 9, "track given twice (first on line 1)")]
     [InlineData(1, "# no track", 2, "floor needs the track first (add a line like \"track Quab1\" above it)")]

@@ -24,7 +24,7 @@ public sealed class ProgressTests
     {
         using var game = TestGame.StartRun(level: 5, stored: (Keys.LvlUnlocked, 5));
         game.StepFrames(1);
-        Assert.Equal(game.Music.Clip!.LengthSeconds, game.Settings.GetFloat(Keys.MusicDuration), 3);
+        Assert.Equal(game.Music.Clip!.LengthSeconds + CourseTrack.LevelLeadIn, game.Settings.GetFloat(Keys.MusicDuration), 3);
     }
 
     [Fact]
@@ -133,12 +133,14 @@ public sealed class ProgressTests
         Assert.DoesNotContain("57%", shown);
     }
 
+    /// <summary>A level whose run lasts <paramref name="seconds"/>: its track's lead-in, then a track of the rest.</summary>
     static TestGame StartLevelWithTrack(float seconds)
     {
         var game = TestGame.StartRun(level: 1);
         // An idle player would not last the track on the course.
         game.KeepPlayerSafe();
-        game.Music.Clip = new AudioClip($"Test {seconds} s", new float[(int)(seconds * 1000)], sampleRate: 1000);
+        int samples = (int)Math.Round((seconds - CourseTrack.LevelLeadIn) * 1000);
+        game.Music.Clip = new AudioClip($"Test {seconds} s", new float[samples], sampleRate: 1000);
         // Switched on again, the bar starts over on the new track.
         var countdown = game.Child("GUI Settings/ProgressBar").Get<Countdown>()!;
         countdown.Enabled = false;

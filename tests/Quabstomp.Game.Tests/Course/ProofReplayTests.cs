@@ -39,8 +39,24 @@ public sealed class ProofReplayTests
         Assert.True(failures.IsEmpty, "proofs that no longer finish their level (renew them with the solver):\n" + string.Join("\n", failures.Order(StringComparer.Ordinal)));
     }
 
-    /// <summary>Null when the replay finishes the level its name gives; otherwise what happened instead.</summary>
-    static string? Finishes(string file)
+    /// <summary>A level's draws are its own: its proof finishes it from a launch of any other seed.</summary>
+    [Fact]
+    public void Every_proof_finishes_its_level_whatever_the_launchs_seed()
+    {
+        var runs = Directory.GetFiles(Folder, "level*.replay").Order(StringComparer.Ordinal)
+            .SelectMany(file => new[] { 2, 7 }.Select(seed => (file, seed))).ToArray();
+        Assert.NotEmpty(runs);
+        var failures = new ConcurrentBag<string>();
+        Parallel.ForEach(runs, run =>
+        {
+            string? problem = Finishes(run.file, run.seed);
+            if (problem is not null) failures.Add($"{Path.GetFileName(run.file)} with seed {run.seed}: {problem}");
+        });
+        Assert.True(failures.IsEmpty, "proofs that finish only from the seed they were made with:\n" + string.Join("\n", failures.Order(StringComparer.Ordinal)));
+    }
+
+    /// <summary>Null when the replay finishes the level its name gives (from a launch of <paramref name="seed"/>, else its own); otherwise what happened instead.</summary>
+    static string? Finishes(string file, int? seed = null)
     {
         string name = Path.GetFileNameWithoutExtension(file);
         // "level07" or "level07-seed3": the level is the number after "level".
@@ -49,7 +65,7 @@ public sealed class ProofReplayTests
         var replay = ReplayText.Read(File.ReadAllText(file), Path.GetFileName(file));
         var options = new LaunchOptions
         {
-            Seed = replay.Seed,
+            Seed = seed ?? replay.Seed,
             Persistence = new MemorySettingsPersistence(replay.StartingSettings),
             ScreenWidth = replay.ScreenWidth,
             ScreenHeight = replay.ScreenHeight,

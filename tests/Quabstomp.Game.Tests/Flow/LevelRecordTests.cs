@@ -94,6 +94,33 @@ public sealed class LevelRecordTests
         Assert.Equal(shown / 100f, game.Child(Button(level) + "/" + LevelBadge.BarName).Get<UiImage>()!.FillAmount);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(720, 1280)]
+    [InlineData(3440, 1440)]
+    public void The_finished_mark_lies_inside_its_buttons_rounded_border(int width, int height)
+    {
+        using var game = TestGame.Start(width: width, height: height, stored: [(Keys.LvlUnlocked, 17)]);
+        game.StepFrames(2);
+        for (int level = 1; level <= 16; level++)
+        {
+            var buttonNode = game.Child(Button(level));
+            var (canvas, button) = UiLayout.Resolve(buttonNode, width, height);
+            var (_, mark) = UiLayout.Resolve(game.Child(Button(level) + "/" + LevelBadge.MarkName), width, height);
+            // The window draws a button with 24-pixel corners and a 2.5-pixel edge (reference pixels).
+            float scale = canvas!.ScaleFor(width, height);
+            float radius = 24f * scale, edge = 2.5f * scale;
+            // Every corner of the mark inside the button, and clear of the rounding at its top right.
+            Assert.True(mark.X >= button.X + edge && mark.Y >= button.Y + edge && mark.X + mark.Width <= button.X + button.Width - edge && mark.Y + mark.Height <= button.Y + button.Height - edge,
+                $"level {level}'s mark {mark} sticks out of its button {button} at {width}x{height}");
+            var corner = new System.Numerics.Vector2(button.X + button.Width - radius, button.Y + button.Height - radius);
+            var far = new System.Numerics.Vector2(mark.X + mark.Width, mark.Y + mark.Height);
+            bool pastRounding = far.X > corner.X && far.Y > corner.Y && System.Numerics.Vector2.Distance(far, corner) > radius - edge;
+            Assert.False(pastRounding, $"level {level}'s mark crosses its button's rounded corner at {width}x{height}");
+        }
+    }
+
     [Fact]
     public void The_practice_toggle_turns_the_buttons_to_the_practice_best()
     {

@@ -1,3 +1,4 @@
+using Quabstomp.Game.Course;
 using Quabstomp.Game.Flow;
 using Quabstomp.Game.Frontend;
 using Quabstomp.Platform.UI;
@@ -19,12 +20,13 @@ public sealed class MusicTimeTests
         using var game = RunProbe.StartRunWearing(level: 1, power: TexAnimHandler.SlowMoPower, stored: (Keys.LvlUnlocked, 1));
         var music = game.Music;
         double rate = music.Clip!.SampleRate;
-        // The track started with the run; the level's time is game time since then.
-        double startedAt = game.Launch.Clock.GameTime - music.Playhead / rate;
+        // The track comes in its lead-in after the run starts; the level's time is game time since then.
+        Assert.False(music.IsPlaying, "the track played before its lead-in was over");
+        double startedAt = game.Launch.Clock.GameTime + CourseTrack.LevelLeadIn;
         double LevelTime() => game.Launch.Clock.GameTime - startedAt;
         double MusicTime() => music.Playhead / rate;
 
-        game.StepSeconds(1);
+        game.StepSeconds(CourseTrack.LevelLeadIn + 1);
         Assert.True(MusicTime() > 0.9, $"a second into the run the music stands at {MusicTime():0.000} s");
 
         game.TapVirtualButton("Pause");

@@ -162,7 +162,7 @@ public sealed class PowerButtonTests
     {
         using var game = StartWithPower("SlowMo", 1f);
         game.Settings.SetInt(Keys.GravitySwitch, gravitySwitch);
-        game.Launch.Clock.TimeScale = 0.6f;
+        game.Launch.Clock.Speed.Request(0.6f);
         game.StepFrames(1);
 
         Assert.True(game.Launch.Clock.TimeScale == expected,
@@ -332,7 +332,7 @@ public sealed class PowerButtonTests
     // ---- helpers ----
 
     /// <summary>A started endless run with only <paramref name="power"/> set and the bar at <paramref name="fill"/>, nothing refilling it.</summary>
-    static TestGame StartWithPower(string power, float fill)
+    internal static TestGame StartWithPower(string power, float fill)
     {
         var game = TestGame.StartRun(level: 0);
         // The skin would publish its own power every frame; the test sets it instead.

@@ -6,17 +6,17 @@ using Quabstomp.Platform.UI;
 
 namespace Quabstomp.Game.Tests.Flow;
 
-/// <summary>R and the pad's Back start the run over at once; the pause panel offers the same and the switch to practice.</summary>
+/// <summary>R and the pad's Back start the run over at once (after its end, as the end panel's button); the pause panel offers the same and the switch to practice.</summary>
 public sealed class RetryTests
 {
     public enum When { Running, Paused, Crashed, Finished }
 
     [Theory]
-    [InlineData(When.Running)]
-    [InlineData(When.Paused)]
-    [InlineData(When.Crashed)]
-    [InlineData(When.Finished)]
-    public void R_starts_the_same_level_over_at_once(When when)
+    [InlineData(When.Running, 4)]
+    [InlineData(When.Paused, 4)]
+    [InlineData(When.Crashed, 4)]
+    [InlineData(When.Finished, 5)]   // as the end panel's Next
+    public void R_starts_the_level_over_at_once_or_after_a_finish_the_next_one(When when, int started)
     {
         using var game = TestGame.StartRun(4, stored: (Keys.LvlUnlocked, 6));
         game.StepSeconds(1);
@@ -33,7 +33,7 @@ public sealed class RetryTests
 
         Assert.Equal(loads + 1, game.Launch.Scene.LoadCount);
         Assert.True(game.RunStarted, "R did not start a run");
-        Assert.Equal(4, game.Settings.GetInt(Keys.LvlSelected));
+        Assert.Equal(started, game.Settings.GetInt(Keys.LvlSelected));
         Assert.Equal(1f, game.Launch.Clock.TimeScale);
         Assert.Equal(0, game.Settings.GetInt(Keys.GameOver));
     }

@@ -58,10 +58,17 @@ public sealed class RunStartTests
     public void A_level_plays_its_bands_track_once(int level, string track)
     {
         using var game = TestGame.StartRun(level, stored: (Keys.LvlUnlocked, 16));
+        game.KeepPlayerSafe();
 
         Assert.True(game.Music.Clip?.Name == track, $"level {level} plays {game.Music.Clip?.Name ?? "nothing"}, not {track}");
         Assert.False(game.Music.Loop, $"level {level}'s track loops");
-        Assert.True(game.Music.IsPlaying, $"level {level}'s track is not playing");
+        // It comes in after its lead-in, from where it would be had it started on that very moment.
+        Assert.False(game.Music.IsPlaying, $"level {level}'s track played before its lead-in was over");
+        double runStart = game.Launch.Clock.GameTime;
+        Assert.True(game.StepUntil(() => game.Music.IsPlaying, 120), $"level {level}'s track did not come in");
+        double late = game.Launch.Clock.GameTime - runStart - Quabstomp.Game.Course.CourseTrack.LevelLeadIn;
+        Assert.True(late >= 0 && late < 1 / 60.0, $"level {level}'s track came in {late:0.000} s after its lead-in");
+        Assert.Equal(late, game.Music.Playhead / game.Music.Clip!.SampleRate, 4);
     }
 
     [Theory]

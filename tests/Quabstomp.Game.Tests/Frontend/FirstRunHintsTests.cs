@@ -105,7 +105,7 @@ public sealed class FirstRunHintsTests
         }
 
         Assert.Equal("", heard[Tutorial.Hello]);
-        Assert.Equal("Click or Space: jump (twice: double jump)", heard["Jump on Obstacles and Dont fall!"]);
+        Assert.Equal("Click or Space: jump (twice: double jump)", heard["Jump on Obstacles and Don't fall!"]);
         var buttons = heard["Control gravity boost \n and drop charge with buttons"];
         Assert.Contains("Drop (D) slams down and destroys robots", buttons);
         Assert.Contains("Gravity (G)", buttons);

@@ -153,19 +153,78 @@ public sealed class SkinsShopTests
     [InlineData(4, 150)]
     [InlineData(5, 200)]
     [InlineData(6, 250)]
-    public void A_balance_of_exactly_the_price_buys_the_skin_and_leaves_nothing(int skin, int price)
+    public void A_balance_of_exactly_the_price_buys_the_skin_after_asking_and_leaves_nothing(int skin, int price)
     {
         using var game = Launch((Keys.Diamonds, price));
         Open(game);
         ShowSkin(game, skin);
         game.PressUiButton("Change");
         game.StepFrames(1);
+        Assert.True(game.Child("Cube Panel/Buy Question").ActiveSelf, "buying did not ask first");
+        Assert.Equal($"buy {Names[skin]} for {price} diamonds?", Text(game, "Buy Question Text"));
+        Assert.True(game.Settings.GetInt(Keys.Diamonds) == price, "diamonds were spent before the player said yes");
+
+        game.PressUiButton("Buy Yes Button");
+        game.StepFrames(1);
 
         Assert.True(game.Settings.GetInt(Keys.Skin(skin)) == 1, $"\"Skin{skin}\" was not stored as bought");
         Assert.True(game.Settings.GetInt(Keys.Diamonds) == 0, $"buying for {price} from {price} left {game.Settings.GetInt(Keys.Diamonds)} diamonds");
-        AssertConfirmed(game);
+        // The view stays on the skin and says it is the player's; the button now selects it.
+        Assert.Equal(skin, Skin(game).Shown);
+        Assert.Equal($"{Names[skin]} is yours!", Text(game, "Bought Line"));
+        Assert.DoesNotContain("SkinsOff", game.Require("Main Camera").Get<Animator>()!.FiredTriggers);
         Assert.Equal(Names[skin], Text(game, "Bubble Text"));
+        Assert.Equal("Select", Label(game));
         Assert.False(LockShown(game), "a bought skin still shows its lock");
+    }
+
+    [Theory]
+    [InlineData("Buy Cancel Button")]
+    [InlineData("Next Skin")]
+    public void Cancel_or_browsing_on_answers_no_and_spends_nothing(string then)
+    {
+        using var game = Launch((Keys.Diamonds, 300));
+        Open(game);
+        ShowSkin(game, 2);
+        game.PressUiButton("Change");
+        game.StepFrames(1);
+        game.Require(then).Get<UiButton>()!.Click();
+        game.StepFrames(2);
+
+        Assert.False(game.Child("Cube Panel/Buy Question").ActiveSelf, $"{then} left the question up");
+        Assert.Equal(300, game.Settings.GetInt(Keys.Diamonds));
+        Assert.Equal(0, game.Settings.GetInt(Keys.Skin2));
+    }
+
+    [Fact]
+    public void A_double_click_on_buy_spends_nothing()
+    {
+        using var game = Launch((Keys.Diamonds, 300));
+        Open(game);
+        ShowSkin(game, 3);
+        var (_, rect) = UiLayout.Resolve(game.Child("TextName/Change"), game.Launch.Input.ScreenWidth, game.Launch.Input.ScreenHeight);
+        for (float along = 0.05f; along < 1f; along += 0.15f)
+        {
+            float x = rect.X + rect.Width * along, y = rect.Y + rect.Height / 2;
+            game.Tap(x, y);
+            game.Tap(x, y);
+            Assert.True(game.Settings.GetInt(Keys.Diamonds) == 300, $"a double click at {along:0.00} along the buy button spent diamonds");
+            game.PressUiButton("Buy Cancel Button");
+            game.StepFrames(1);
+        }
+    }
+
+    [Fact]
+    public void The_skins_own_select_operation_still_buys_and_confirms_in_one_call()
+    {
+        using var game = Launch((Keys.Diamonds, 25));
+        Open(game);
+        ShowSkin(game, 1);
+        Skin(game).SelectSkin();
+        game.StepFrames(1);
+        Assert.Equal(1, game.Settings.GetInt(Keys.Skin1));
+        Assert.Equal(0, game.Settings.GetInt(Keys.Diamonds));
+        AssertConfirmed(game);
     }
 
     [Theory]
@@ -198,6 +257,8 @@ public sealed class SkinsShopTests
         Open(game);
         ShowSkin(game, 4);
         game.PressUiButton("Change");
+        game.StepFrames(1);
+        game.PressUiButton("Buy Yes Button");
         game.StepFrames(1);
         Assert.Equal(110, game.Settings.GetInt(Keys.Diamonds));
 

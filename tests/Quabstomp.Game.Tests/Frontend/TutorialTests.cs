@@ -8,13 +8,13 @@ public sealed class TutorialTests
 {
     static readonly string[] Tour =
     [
-        "i'm Mr . Quabstomp",
-        "Jump on Obstacles and Dont fall!",
+        "I'm Mr. Quabstomp",
+        "Jump on Obstacles and Don't fall!",
         "Here you can change player",
-        "See Extras and informations there",
+        "See Extras and information there",
         "Control gravity boost \n and drop charge with buttons",
         "Enjoy!",
-        "i'm Mr . Quabstomp",
+        "I'm Mr. Quabstomp",
     ];
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class TutorialTests
 
         game.PressUiButton("Tutorial Button");
         game.StepFrames(1);
-        Assert.Equal("i'm Mr . Quabstomp", Bubble(game).Text);
+        Assert.Equal("I'm Mr. Quabstomp", Bubble(game).Text);
         Assert.True(game.Require("Player").Get<Animator>()!.Enabled, "the player's animator stayed off for the new tour");
     }
 

@@ -12,7 +12,7 @@ namespace Quabstomp.Game.Tests.Scenes;
 /// </summary>
 public sealed class TextFitTests
 {
-    public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1920, 1080 }, { 2560, 720 }, { 720, 1280 } };
+    public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1920, 1080 }, { 2560, 720 }, { 720, 1280 }, { 3440, 1440 } };
 
     /// <summary>Smaller than this a text is no longer read at a glance.</summary>
     const float SmallestReadable = 9f;
@@ -140,11 +140,11 @@ public sealed class TextFitTests
 
     static void SkinsViewDriverShow(TestGame game, int skin) => Frontend.SkinsViewDriver.ShowSkin(game, skin);
 
-    static void AssertNone(List<string> problems, int width, int height) =>
+    internal static void AssertNone(List<string> problems, int width, int height) =>
         Assert.True(problems.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", problems.Distinct()));
 
     /// <summary>Measures every text that shows now, as the window would draw it at the launch's screen size.</summary>
-    static void Check(TestGame game, string screen, List<string> problems)
+    internal static void Check(TestGame game, string screen, List<string> problems)
     {
         int width = game.Launch.Input.ScreenWidth, height = game.Launch.Input.ScreenHeight;
         var screenRect = new PixelRect(0, 0, width, height);
@@ -156,7 +156,7 @@ public sealed class TextFitTests
             var box = UiLayout.Resolve(node, width, height).Rect;
             // A view slid off the screen (the skins view from the menu, the menu in a run) is not seen.
             if (!Overlaps(box, screenRect)) continue;
-            var fitted = UiTextFit.Fit(text, box.Width, box.Height, canvas.ScaleFor(width, height));
+            var fitted = UiTextFit.Fit(text, box.Width, box.Height, canvas.ScaleFor(width, height), game.Launch.Display.TextScale);
             string what = $"{screen}: \"{text.Text.Replace("\n", "\\n")}\" ({node.Name})";
             if (fitted.Width > box.Width + 0.5f || fitted.Height > box.Height + 0.5f)
                 problems.Add($"{what} takes {fitted.Width:0}x{fitted.Height:0} px in a {box.Width:0}x{box.Height:0} box");

@@ -133,6 +133,7 @@ public sealed class SettingsScreenTests
         Assert.Equal(9, game.Settings.GetInt(Keys.LvlUnlocked));
 
         game.PressUiButton("Reset Progress Button");
+        game.StepSeconds(SettingsScreen.ConfirmArmSeconds + 0.1);
         game.PressAndReload("Confirm Reset Button");
         Assert.Equal(1, game.Settings.GetInt(Keys.LvlUnlocked));
         Assert.Equal(0, game.Settings.GetInt(Keys.HighScore));
@@ -192,7 +193,7 @@ public sealed class SettingsScreenTests
         Assert.False(game.Music.IsPlaying, "a run's track plays under the menu");
 
         game.StartLevel(1);
-        game.StepSeconds(1);
+        game.StepSeconds(1.5);
         Assert.False(music.IsPlaying, "the menu music went on into the run");
         Assert.True(game.Music.IsPlaying, "the level's track did not start");
     }

@@ -84,7 +84,7 @@ public class LifecycleTests
         SceneObject? target = null;
         using var host = TestScenes.Start(l => target = l.AddObject("Target"));
         host.Launch.Scene.Destroy(target!, 0.5f);
-        host.Launch.Clock.TimeScale = 0.5f;
+        host.Launch.Clock.Speed.Request(0.5f);
         host.StepSeconds(0.9);                        // 0.45 s of game time
         Assert.False(target!.IsDestroyed, "destroyed before 0.5 s of game time");
         host.StepSeconds(0.2);

@@ -128,12 +128,12 @@ public class BodyMotionTests
         var position = box.Transform.Position;
         var velocity = box.Body().Velocity;
 
-        host.Launch.Clock.TimeScale = 0f;
+        host.Launch.Clock.Speed.Request(0f);
         host.StepFrames(30);
         Assert.Equal(position, box.Transform.Position);
         Assert.Equal(velocity, box.Body().Velocity);
 
-        host.Launch.Clock.TimeScale = 1f;
+        host.Launch.Clock.Speed.Request(1f);
         host.StepFrame();
         Assert.True(box.Transform.Position.Y < position.Y, "the box did not fall again after time resumed");
     }

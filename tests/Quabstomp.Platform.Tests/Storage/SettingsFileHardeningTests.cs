@@ -162,13 +162,14 @@ public sealed class SettingsFileHardeningTests : IDisposable
         var store = LoadWithin(TimeSpan.FromMinutes(1));
         Assert.Contains("/dev/zero, which is a device", Assert.Single(_warnings));
         store.SetInt("Diamonds", 2);
-        store.SaveIfChanged(0, force: true);       // must fail with a line, not replace the device or crash
-        Assert.Equal(2, _warnings.Count);
-        Assert.Contains("cannot save settings", _warnings[1]);
-        Assert.True(store.SaveFailed);
-        Assert.Equal("/dev/zero", new FileInfo(SettingsPath).LinkTarget);
-        Assert.Equal(2, store.GetInt("Diamonds"));  // progress kept in memory
+        store.SaveIfChanged(0, force: true);       // goes to a file of the game's own, never to the device
+        Assert.Single(_warnings);
+        Assert.False(store.SaveFailed);
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_dir, "settings.json.link-*"));
+        Assert.Equal("/dev/zero", new FileInfo(aside).LinkTarget);
+        Assert.Null(new FileInfo(SettingsPath).LinkTarget);
         store.Dispose();
+        Assert.Equal(2, Store().GetInt("Diamonds"));
     }
 
     [Fact]

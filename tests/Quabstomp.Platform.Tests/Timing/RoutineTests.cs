@@ -52,7 +52,7 @@ public class RoutineTests
     {
         var (host, s) = Start();
         using var _ = host;
-        host.Launch.Clock.TimeScale = timeScale;
+        host.Launch.Clock.Speed.Request(timeScale);
         s.StartRoutine(s.Steps);
         host.StepSeconds(realSeconds - 0.05);
         Assert.DoesNotContain("two", s.Log);
@@ -67,7 +67,7 @@ public class RoutineTests
         using var _ = host;
         s.StartRoutine(s.Steps);
         s.Repeat(s.Tick, 0.1f, 0.1f);
-        host.Launch.Clock.TimeScale = 0;
+        host.Launch.Clock.Speed.Request(0);
         long framesBefore = host.Launch.Clock.FrameCount;
         host.StepSeconds(3);
         Assert.Equal(new[] { "one" }, s.Log);
