@@ -109,6 +109,9 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
             // The window's own keys still work; everything else comes from the recording.
             _input.Poll(_devices, new List<InputEvent>(), _hostActions);
             var recorded = replay.Frames[frame];
+            // The help shows in a replay where it showed in play: F1 is recorded as a key.
+            foreach (var e in recorded.Events)
+                if (e.Kind == InputEventKind.KeyPress && e.Key == Key.F1) _hostActions.Add(HostAction.ToggleHelp);
             return (recorded.FrameTime, recorded.Events);
         }
 

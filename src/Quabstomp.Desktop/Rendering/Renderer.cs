@@ -70,7 +70,7 @@ public sealed class Renderer : IDisposable
         _post.Present(bloom, glow, FocusBlurOf(launch, camera));
 
         // Under the UI: the pause panel and the settings screen cover the pads' edges as they cover the pads.
-        Overlays.DrawTouchZones(launch.Input.Touch.Zones, width, height);
+        if (launch.Input.Touch.ZonesDrawn) Overlays.DrawTouchZones(launch.Input.Touch.Zones, width, height);
         _ui.Draw(launch, width, height);
         if (overlays.Help) _overlays.DrawHelp(width, height, overlays.Bindings, Quabstomp.Game.Accessibility.ViewAndSoundOptions.Summary(launch.Settings));
         if (overlays.Paused) _overlays.DrawPaused(width, height);

@@ -53,6 +53,9 @@ public static class Keys
     /// <summary>1: the window covers the screen (borderless); 0 or never written: a window.</summary>
     public const string Fullscreen = "Fullscreen";
 
+    /// <summary>The on-screen pads of a run (<see cref="Settings.TouchPads"/>): 0 or never written auto, 1 always shown, 2 never.</summary>
+    public const string TouchPads = "TouchPads";
+
     /// <summary>Milliseconds the run's music is sent ahead of the clock (negative: behind), −200 to 200; never written: 0.</summary>
     public const string AudioOffset = "AudioOffset";
 

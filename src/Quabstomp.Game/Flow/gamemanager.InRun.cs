@@ -42,6 +42,7 @@ public sealed partial class gamemanager
     {
         RestartOnSpace();
         RetryOnKey();
+        MenuOnEscape();
         TogglePause();
         CleanUpAfterRun();
         FadeMusic();
@@ -117,6 +118,15 @@ public sealed partial class gamemanager
         // (the next level when a finish left one pending); during a run it starts this one over.
         if (RunOver) Restart();
         else RetryRun();
+    }
+
+    /// <summary>Escape on the end-of-run panel goes to the menu, as its Menu button does; a card or the settings over it take the key first.</summary>
+    void MenuOnEscape()
+    {
+        if (!RunOver || !GameStarted || !Input.KeyPressed(Key.Escape)) return;
+        if (Find("GUI Settings")?.FindChild("Retry Panel") is not { ActiveSelf: true }) return;
+        if (Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch) || Ads.HouseAdCard.HoldsKeysIn(Launch)) return;
+        Home();
     }
 
     void TogglePause()

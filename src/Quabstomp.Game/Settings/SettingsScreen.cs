@@ -27,8 +27,10 @@ public sealed class SettingsScreen : Behaviour
     public SceneObject? Panel;
     public SceneObject? Confirm;
     public UiText? Message;
+    public SettingsList? List;
     public UiText? FullscreenCaption;
     public UiText? GraphicsCaption;
+    public UiText? TouchPadsCaption;
     public UiButton? ResetButton;
     public UiText? ResetCaption;
     public UiButton? ConfirmButton;
@@ -108,6 +110,7 @@ public sealed class SettingsScreen : Behaviour
         bool inRun = Controller is { GameStarted: true };
         if (ResetButton is not null) ResetButton.Interactable = !inRun;
         if (ResetCaption is not null) ResetCaption.Text = inRun ? "RESET (MENU ONLY)" : "RESET PROGRESS";
+        List?.ShowPage(0);
         Refresh();
     }
 
@@ -175,6 +178,8 @@ public sealed class SettingsScreen : Behaviour
     public void ToggleFullscreen() => PlayerSettings.SetFullscreen(Settings, !PlayerSettings.Fullscreen(Settings));
 
     public void ToggleGraphics() => Controller?.Graphics();
+
+    public void NextTouchPads() => TouchPads.Choose(Settings, TouchPads.After(TouchPads.Choice(Settings)));
 
     public void AskReset()
     {
@@ -314,6 +319,7 @@ public sealed class SettingsScreen : Behaviour
     {
         if (FullscreenCaption is not null) FullscreenCaption.Text = PlayerSettings.Fullscreen(Settings) ? "FULLSCREEN: ON" : "FULLSCREEN: OFF";
         if (GraphicsCaption is not null) GraphicsCaption.Text = Settings.GetInt(Keys.Graphics) != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
+        if (TouchPadsCaption is not null) TouchPadsCaption.Text = TouchPads.Caption(TouchPads.Choice(Settings));
         if (SlotsTitle is not null) SlotsTitle.Text = _showingPad ? PadTitle : KeysTitle;
         if (DeviceCaption is not null) DeviceCaption.Text = _showingPad ? "SHOW KEYS" : "SHOW GAMEPAD";
         if (DefaultsCaption is not null) DefaultsCaption.Text = _showingPad ? "DEFAULT BUTTONS" : "DEFAULT KEYS";

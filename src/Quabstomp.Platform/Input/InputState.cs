@@ -61,15 +61,23 @@ public sealed class InputState
     /// <summary>The primary pointer went down this frame and no UI button took it.</summary>
     public bool PrimaryPressed => PointerWentDown && !PointerTakenByUi;
 
+    /// <summary>A key or a device's button (keyboard, gamepad) went down this frame; the touch pads' own presses do not count.</summary>
+    public bool KeyOrButtonWentDown { get; private set; }
+
     internal void BeginFrame(IReadOnlyList<InputEvent> events)
     {
         PointerWentDown = false;
         PointerWentUp = false;
         PointerTakenByUi = false;
         _keysPressed.Clear();
+        KeyOrButtonWentDown = false;
         _padButtonsPressed.Clear();
         Touch.BeginFrame();
-        foreach (var e in events) Apply(e);
+        foreach (var e in events)
+        {
+            Apply(e);
+            if (e.Kind is InputEventKind.ButtonDown or InputEventKind.KeyPress) KeyOrButtonWentDown = true;
+        }
     }
 
     /// <summary>
@@ -149,7 +157,7 @@ public sealed class InputState
         PointerDownPosition = memento.PointerDownPosition;
         PointerHeld = memento.PointerHeld;
         Stick = memento.Stick;
-        PointerWentDown = PointerWentUp = PointerTakenByUi = false;
+        PointerWentDown = PointerWentUp = PointerTakenByUi = KeyOrButtonWentDown = false;
         _keysPressed.Clear();
         Touch.RestoreHeld(memento.HeldButtons);
     }

@@ -45,7 +45,7 @@ public sealed class SettingsScreenTests
 
         Assert.Equal(1f, game.Launch.Audio.MusicVolume);
         Assert.Equal(1f, game.Launch.Audio.EffectsVolume);
-        Assert.Equal("Music  100%", game.Child("Settings/Settings Panel/Settings Box/Options/Music Label").Get<UiText>()!.Text);
+        Assert.Equal("Music  100%", game.Child("Settings/Settings Panel/Settings Box/Settings Rows/Music Row/Music Label").Get<UiText>()!.Text);
         Assert.Equal("FULLSCREEN: OFF", game.Child("Fullscreen Button/Text").Get<UiText>()!.Text);
         Assert.Equal(5, game.Settings.GetInt(Keys.LvlUnlocked));
     }
