@@ -44,6 +44,18 @@ static class GameWindowBenchmark
 
     public static int Run(RunRequest request) => Run(request, sound: false, starve: false);
 
+    /// <summary>
+    /// --bench window-bare: only the bare Raylib baseline, for --frames frames (900 unless given), in
+    /// a process of its own, to run beside --bench window so both see the same load.
+    /// </summary>
+    public static int RunBare(RunRequest request)
+    {
+        var bare = BareRaylibBaseline.Run(Width, Height, 30, request.Frames ?? 900);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"BARE RAYLIB BASELINE (not the game) at {Width}x{Height}, {BareRaylibBaseline.Cubes} cubes through the game's lit shader and one full-screen pass: {Describe(bare)}"));
+        return 0;
+    }
+
     const double StallSeconds = 0.4;
 
     static int Run(RunRequest request, bool sound, bool starve)
