@@ -123,7 +123,11 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         if (paused && !_paused) _input.ReleaseAll(events);
         if (!paused && _paused) _input.IgnorePointerUntilReleased();
         _paused = paused;
-        if (!paused) _input.Poll(_devices, events, _hostActions);
+        if (!paused)
+        {
+            _input.Poll(_devices, events, _hostActions);
+            launch.Input.GamepadLast = _input.GamepadLast;
+        }
         else
         {
             // Presses while the window is away belong to other windows.

@@ -44,6 +44,9 @@ public sealed class DeviceInput
 
     Vector2 _stickSent;
 
+    /// <summary>Whether the last press that drove the game (a button, a key, the pointer) came from a gamepad.</summary>
+    public bool GamepadLast { get; private set; }
+
     /// <summary>Takes a new table (the player rebound a key): what the old one held goes up first.</summary>
     public void Rebind(IReadOnlyList<InputBinding> bindings, List<InputEvent> events)
     {
@@ -194,6 +197,7 @@ public sealed class DeviceInput
 
     void Press(InputBinding binding, List<InputEvent> events, List<HostAction> hostActions)
     {
+        if (binding.Kind != BindingKind.Host) GamepadLast = binding.Device == InputDevice.Gamepad;
         switch (binding.Kind)
         {
             case BindingKind.Button or BindingKind.Stick:
@@ -237,7 +241,11 @@ public sealed class DeviceInput
             _lastPointer = at;
             return;
         }
-        if (down && !_pointerDown) events.Add(InputEvent.PointerDown(at.X, at.Y));
+        if (down && !_pointerDown)
+        {
+            events.Add(InputEvent.PointerDown(at.X, at.Y));
+            GamepadLast = false;
+        }
         else if (!down && _pointerDown) events.Add(InputEvent.PointerUp(at.X, at.Y));
         // A click shorter than a frame (a touchpad tap, a quick finger) is a press and a lift at once.
         else if (!down && quickClicks > 0)

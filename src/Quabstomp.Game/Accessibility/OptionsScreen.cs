@@ -17,7 +17,7 @@ public sealed class OptionsScreen : Behaviour
     public const string ObjectName = "More Options";
 
     /// <summary>The first launch's note under the menu's title.</summary>
-    public const string FlashNote = "This game has flashing lights: SETTINGS, MORE OPTIONS tones them down";
+    public const string FlashNote = "Flashing lights: tone them down in SETTINGS, MORE OPTIONS";
 
     public SceneObject? Panel;
     public UiText? ColoursCaption;

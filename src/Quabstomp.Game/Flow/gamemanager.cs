@@ -111,7 +111,10 @@ public sealed partial class gamemanager : Behaviour
         StartRoutine(SpectrumEnable);
         foreach (var layer in new[] { "Bg_1", "ColorBG", "BgObj" }) Find(layer)!.Get<BgCubes>()!.scroll = true;
         Owner.Get<Animator>()!.SetTrigger("Out");
-        Find("Main Menu")!.Get<Animator>()!.Enabled = true;
+        var menu = Find("Main Menu")!;
+        menu.Get<Animator>()!.Enabled = true;
+        // While it slides away the menu is only seen: a press from the run's first frame is the run's.
+        menu.Get<UiCanvas>()!.TakesPointer = false;
         Music.PlayOneShot(Resources.Clip("BoostSFx"));
 
         var gui = Find("GUI Settings")!;

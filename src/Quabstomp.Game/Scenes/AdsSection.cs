@@ -71,7 +71,9 @@ public static class AdsSection
         UiKit.Label(card, "Ad Keys", "Space or R: play again    Esc: close", UiRect.At(0.5f, 0f, 1400, 50, offsetY: 40).OrTall(UiRect.At(0.5f, 0f, 1000, 100, offsetY: 70)), 30, Neon.Ink.WithAlpha(0.75f));
         card.SetActive(false);
 
-        var banner = UiKit.Panel(root, "Ad Banner", UiRect.At(0.5f, 1f, 900, 48, offsetY: -24).OrTall(UiRect.At(0.5f, 1f, 940, 48, offsetY: -24)), Neon.DeepPurple.WithAlpha(0.9f));
+        // Upright, the top corners hold WATCH PROMO and the diamonds, so the banner takes the free
+        // strip under the menu's last row instead.
+        var banner = UiKit.Panel(root, "Ad Banner", UiRect.At(0.5f, 1f, 900, 48, offsetY: -24).OrTall(UiRect.At(0.5f, 0f, 940, 48, offsetY: 30)), Neon.DeepPurple.WithAlpha(0.9f));
         UiKit.Label(banner, "Banner Text", "AD  -  QUABSTOMP: sixteen levels, Endless and Extreme", UiRect.Fill(4), 28, Neon.Gold);
         banner.SetActive(false);
 

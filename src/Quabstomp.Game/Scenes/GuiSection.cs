@@ -145,9 +145,11 @@ public static class GuiSection
         var run = practice.Add(new PracticeRun());
         UiKit.Label(practice, "Practice Title", "PRACTICE", UiRect.At(0.5f, 0.86f, 520, 64), 52, Neon.Gold, TextAlign.Left);
         UiKit.Label(practice, "Counts", "checkpoints 0   deaths 0", UiRect.At(0.5f, 0.62f, 520, 44), 30, Neon.Ink, TextAlign.Left);
-        UiKit.Button(practice, "Checkpoint Button", "CHECKPOINT  (C)", UiRect.At(0f, 0.2f, 360, 80, offsetX: 180), run.DropCheckpoint, Neon.Gold, captionSize: 32);
-        // Offered after deaths in a row at one checkpoint; V and the pad's left trigger press it too.
-        var backOne = UiKit.Button(practice, PracticeRun.BackOneName, "BACK ONE  (V)", UiRect.At(0f, -0.2f, 360, 80, offsetX: 180), run.BackOneCheckpoint, Neon.Magenta, captionSize: 32);
+        var checkpoint = UiKit.Button(practice, "Checkpoint Button", "CHECKPOINT", UiRect.At(0f, 0.2f, 360, 80, offsetX: 180), run.DropCheckpoint, Neon.Gold, captionSize: 32);
+        checkpoint.Add(new BoundCaption { Caption = "CHECKPOINT", Button = Practice.PracticeMode.CheckpointButton });
+        // Offered after deaths in a row at one checkpoint; its bound key and gamepad button press it too.
+        var backOne = UiKit.Button(practice, PracticeRun.BackOneName, "BACK ONE", UiRect.At(0f, -0.2f, 360, 80, offsetX: 180), run.BackOneCheckpoint, Neon.Magenta, captionSize: 32);
+        backOne.Add(new BoundCaption { Caption = "BACK ONE", Button = Practice.PracticeMode.BackOneButton });
         backOne.SetActive(false);
         var note = UiKit.Label(practice, PracticeRun.NoteName, "checkpoint!", UiRect.At(1f, 0.2f, 200, 60, offsetX: -40), 36, Neon.Ready);
         note.SetActive(false);

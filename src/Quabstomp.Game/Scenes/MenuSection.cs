@@ -61,7 +61,8 @@ public static class MenuSection
     {
         UiKit.Label(panel, "Title", "QUABSTOMP", UiRect.At(0.62f, 0.89f, 1200, 190).OrTall(UiRect.At(0.5f, 0.89f, 1000, 124)), 170, Neon.Magenta);
         UiKit.Label(panel, "Tagline", "roll  -  jump  -  stomp to the beat", UiRect.At(0.62f, 0.8f, 1100, 60).OrTall(UiRect.At(0.5f, 0.84f, 1040, 56)), 40, Neon.Cyan);
-        UiKit.Label(panel, MenuNote.ObjectName, "", UiRect.At(0.62f, 0.735f, 1100, 80).OrTall(UiRect.At(0.5f, 0.312f, 1040, 72)), 40, Neon.Gold).Add(new MenuNote());
+        // Right of the tour's bubble, which reaches a third of the way across.
+        UiKit.Label(panel, MenuNote.ObjectName, "", UiRect.At(0.63f, 0.735f, 940, 80).OrTall(UiRect.At(0.5f, 0.312f, 1040, 72)), 40, Neon.Gold).Add(new MenuNote());
         var diamonds = UiKit.Label(panel, "Diamonds Value", "0", UiRect.At(1f, 1f, 220, 80, offsetX: -150, offsetY: -60), 56, Neon.Cyan, TextAlign.Right);
         diamonds.Add(new DiamondsValue());
         UiKit.Label(panel, "Keys Hint", KeysHint, UiRect.At(0f, 1f, 460, 40, offsetX: 250, offsetY: -126), 28, Neon.Ink.WithAlpha(0.8f), TextAlign.Left);

@@ -105,7 +105,7 @@ public sealed class CoursePrompts : Behaviour
     {
         _shown = node;
         _shownKind = kind;
-        if (Line is not null) Line.Text = CoursePromptTexts.For(kind, KeyBindings.Read(Settings));
+        if (Line is not null) Line.Text = CoursePromptTexts.For(kind, ControlNames.Read(Settings, Input));
         Panel?.SetActive(true);
     }
 

@@ -55,6 +55,13 @@ public sealed class InputState
     /// </summary>
     public bool ListeningForStick { get; internal set; }
 
+    /// <summary>
+    /// Whether the player's last press came from a gamepad, as the window's host tells: hints then
+    /// name the gamepad's buttons instead of keys. Only words on the screen read it, so a replay,
+    /// which does not carry it, plays the same.
+    /// </summary>
+    public bool GamepadLast { get; set; }
+
     /// <summary>The left stick's tilt as last reported, each axis -1 to 1 with y up; zero while not reported.</summary>
     public Vector2 Stick { get; private set; }
 

@@ -19,6 +19,9 @@ public sealed class UiCanvas : Component
     /// <summary>Whether the pieces have upright placements (<see cref="UiRect.Tall"/>) and the reference turns upright with the screen.</summary>
     public bool UprightLayout { get; set; }
 
+    /// <summary>Whether its pieces take presses; a canvas on its way out is only seen, and a press goes to what is behind.</summary>
+    public bool TakesPointer { get; set; } = true;
+
     public float ScaleFor(int screenWidth, int screenHeight) =>
         UprightLayout && screenHeight > screenWidth
             ? Math.Min(screenWidth / ReferenceHeight, screenHeight / ReferenceWidth)

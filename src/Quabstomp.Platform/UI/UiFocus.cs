@@ -169,7 +169,7 @@ public sealed class UiFocus
             var image = node.Get<UiImage>();
             if (button is null && (image is null || !image.BlocksPointer)) continue;
             var (canvas, rect) = UiLayout.Resolve(node, input.ScreenWidth, input.ScreenHeight);
-            if (canvas is null || rect.Width <= 0 || rect.Height <= 0) continue;
+            if (canvas is null || !canvas.TakesPointer || rect.Width <= 0 || rect.Height <= 0) continue;
             _hits.Add((node, rect, canvas.SortOrder * 100000 + index, button));
         }
         var screen = new PixelRect(0, 0, input.ScreenWidth, input.ScreenHeight);

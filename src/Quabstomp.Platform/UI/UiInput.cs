@@ -25,7 +25,7 @@ internal static class UiInput
             var image = node.Get<UiImage>();
             if (button is null && (image is null || !image.BlocksPointer)) continue;
             var (canvas, rect) = UiLayout.Resolve(node, input.ScreenWidth, input.ScreenHeight);
-            if (canvas is null || !rect.Contains(input.PointerPosition)) { if (button is not null) button.Hovered = false; continue; }
+            if (canvas is null || !canvas.TakesPointer || !rect.Contains(input.PointerPosition)) { if (button is not null) button.Hovered = false; continue; }
             int order = canvas.SortOrder * 100000 + index;
             if (button is not null) button.Hovered = false;
             if (order < topOrder) continue;

@@ -14,17 +14,7 @@ namespace Quabstomp.Game.Tests.Accessibility;
 /// <summary>MORE OPTIONS: the audio offset, flash intensity, colours and UI scale, stored at once, reached by every device.</summary>
 public sealed class ViewAndSoundOptionsTests
 {
-    static TestGame OpenOptions(params (string Key, int Value)[] stored)
-    {
-        var game = TestGame.Start(stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1), .. stored]);
-        game.StepFrames(1);
-        game.PressUiButton("Settings Button");
-        game.StepFrames(1);
-        game.PressUiButton("More Options Button");
-        game.StepFrames(1);
-        Assert.True(OptionsScreen.Of(game.Launch)!.IsOpen, "MORE OPTIONS did not open");
-        return game;
-    }
+    static TestGame OpenOptions(params (string Key, int Value)[] stored) => Settings.SettingsScreenDriver.OpenMoreOptions(stored);
 
     static void TapAlong(TestGame game, string slider, float fraction)
     {
@@ -44,18 +34,19 @@ public sealed class ViewAndSoundOptionsTests
         TapAlong(game, slider, at);
 
         Assert.Equal(expected, game.Settings.GetInt(key));
-        var launch = game.Launch;
-        float applied = key switch
-        {
-            Keys.AudioOffset => launch.Audio.MusicLeadSeconds * 1000,
-            Keys.FlashIntensity => launch.Display.FlashIntensity * 100,
-            _ => launch.Display.TextScale * 100,
-        };
-        Assert.Equal(expected, applied, 2);
+        Assert.Equal(expected, Applied(game, key), 2);
         game.Relaunch();
         game.StepFrames(1);
         Assert.Equal(expected, game.Settings.GetInt(key));
     }
+
+    /// <summary>What the game does with an option's value now, in the option's own unit (ms or %).</summary>
+    static float Applied(TestGame game, string key) => key switch
+    {
+        Keys.AudioOffset => game.Launch.Audio.MusicLeadSeconds * 1000,
+        Keys.FlashIntensity => game.Launch.Display.FlashIntensity * 100,
+        _ => game.Launch.Display.TextScale * 100,
+    };
 
     [Fact]
     public void The_colours_button_switches_the_hazards_palette_and_its_caption()
@@ -81,14 +72,7 @@ public sealed class ViewAndSoundOptionsTests
     {
         using var game = TestGame.Start(stored: (key, stored));
         game.StepFrames(1);
-        var launch = game.Launch;
-        float applied = key switch
-        {
-            Keys.AudioOffset => launch.Audio.MusicLeadSeconds * 1000,
-            Keys.FlashIntensity => launch.Display.FlashIntensity * 100,
-            _ => launch.Display.TextScale * 100,
-        };
-        Assert.Equal(used, applied, 2);
+        Assert.Equal(used, Applied(game, key), 2);
     }
 
     [Fact]

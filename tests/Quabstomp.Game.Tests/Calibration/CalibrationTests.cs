@@ -14,12 +14,7 @@ public sealed class CalibrationTests
 
     static TestGame OpenCalibration(params (string Key, int Value)[] stored)
     {
-        var game = TestGame.Start(stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1), .. stored]);
-        game.StepFrames(1);
-        game.PressUiButton("Settings Button");
-        game.StepFrames(1);
-        game.PressUiButton("More Options Button");
-        game.StepFrames(1);
+        var game = Settings.SettingsScreenDriver.OpenMoreOptions(stored);
         game.PressUiButton("Calibrate Button");
         game.StepFrames(1);
         Assert.True(Screen(game).IsOpen && Screen(game).BeatStarted, "CALIBRATE did not start the beat");

@@ -9,16 +9,9 @@ namespace Quabstomp.Game.Tests.Settings;
 /// <summary>Rebinding's refusals on every slot, the press that opens a rebind, and hand-edited volumes at their edges.</summary>
 public sealed class KeyAndVolumeRulesTests
 {
-    static TestGame OpenSettings(params (string Key, int Value)[] stored)
-    {
-        var game = TestGame.Start(stored: [(Keys.AdConsent, 2), .. stored]);
-        game.StepFrames(1);
-        game.PressUiButton("Settings Button");
-        game.StepFrames(1);
-        return game;
-    }
+    static TestGame OpenSettings(params (string Key, int Value)[] stored) => SettingsScreenDriver.Open(stored);
 
-    static string Message(TestGame game) => game.Require("Settings Message").Get<UiText>()!.Text;
+    static string Message(TestGame game) => SettingsScreenDriver.Message(game);
 
     [Theory]
     [InlineData("Jump", Key.J, "Drop", 0)]                 // a third slot the player filled

@@ -13,22 +13,18 @@ public sealed class PadRebindTests
     /// <summary>The settings screen, switched to the gamepad's buttons.</summary>
     static TestGame OpenPadSettings(params (string Key, int Value)[] stored)
     {
-        var game = TestGame.Start(stored: [(Keys.AdConsent, 2), .. stored]);
-        game.StepFrames(1);
-        game.PressUiButton("Settings Button");
-        game.StepFrames(1);
+        var game = SettingsScreenDriver.Open(stored);
         game.PressUiButton("Bindings Device Button");
         game.StepFrames(1);
         Assert.True(Screen(game).ShowingPad, "the device button did not switch to the gamepad");
         return game;
     }
 
-    static SettingsScreen Screen(TestGame game) => game.Require("Settings").Get<SettingsScreen>()!;
+    static SettingsScreen Screen(TestGame game) => SettingsScreenDriver.Screen(game);
 
-    static string Message(TestGame game) => game.Require("Settings Message").Get<UiText>()!.Text;
+    static string Message(TestGame game) => SettingsScreenDriver.Message(game);
 
-    static string Caption(TestGame game, string button, int slot) =>
-        game.Child(SettingsSection.SlotName(button, slot) + "/Text").Get<UiText>()!.Text;
+    static string Caption(TestGame game, string button, int slot) => SettingsScreenDriver.Caption(game, button, slot);
 
     /// <summary>Chooses a slot and presses a pad button in the next frame, as a player does.</summary>
     static void Rebind(TestGame game, string button, int slot, PadButton pad)
