@@ -30,8 +30,8 @@ public sealed unsafe class AudioOutput : IDisposable
     /// </summary>
     const double AheadFrames = 2.5, LeastAheadSeconds = 0.05, MostAheadSeconds = 0.25;
 
-    /// <summary>Samples next to the card's reading that are never taken back: two of its pieces (one it may be reading, one it may start).</summary>
-    const int KeptFromTakingBack = 2 * DeviceFrames * Channels;
+    /// <summary>Samples next to the card's reading that are never taken back: the piece it may be taking.</summary>
+    const int KeptFromTakingBack = DeviceFrames * Channels;
 
     /// <summary>When a new scene takes over, the old one's sound still queued fades out over this long instead of stopping dead.</summary>
     const double SceneChangeFadeSeconds = 0.005;
