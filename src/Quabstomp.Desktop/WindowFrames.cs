@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quabstomp.Desktop.Audio;
 using Quabstomp.Desktop.Input;
+using Quabstomp.Desktop.Measuring;
 using Quabstomp.Desktop.Rendering;
 using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Hosting;
@@ -24,6 +25,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
     readonly List<HostAction> _hostActions = new();
     readonly Stopwatch _clock = new();
     readonly bool _mayPause = options.Replay is null && options.Frames is null;
+    readonly FramePresentLog? _presentLog = FramePresentLog.FromEnvironment();
     bool _paused;
     bool _help;
     bool _screenshotTaken;
@@ -55,6 +57,8 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
             if (saveScreenshot) SaveScreenshot();
             if (frame == limit - 1) SaveRequestedScreenshot();
             PresentFrame();
+            audio?.Presented();
+            _presentLog?.Presented(launch, audio);
             options.AfterFramePresented?.Invoke();
 
             if (frame == 0 && audio is not null) StartMakingMusic();
@@ -207,5 +211,9 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         ScreenshotError = Screenshots.Save(path);
     }
 
-    public void Dispose() => _devices.Dispose();
+    public void Dispose()
+    {
+        _devices.Dispose();
+        _presentLog?.Dispose();
+    }
 }

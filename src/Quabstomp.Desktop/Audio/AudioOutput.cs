@@ -49,6 +49,8 @@ public sealed unsafe class AudioOutput : IDisposable
     readonly float[] _mix = new float[MixFrames * Channels];
     readonly Stopwatch _sincePump = new();
     double _frameSeconds = 1 / 60.0;
+    double _pumpToPresent;
+    double _gameSeconds, _realSeconds;
     int _pumps;
     int _sceneLoads = -1;
     int _silentAfterLoad;
@@ -61,6 +63,9 @@ public sealed unsafe class AudioOutput : IDisposable
 
     /// <summary>Stretches the card played as silence, its own queue run dry, since the output opened (see <see cref="FeedWatch"/>).</summary>
     public static int CardBreaks => Volatile.Read(ref s_watch) is { } watch ? watch.Breaks : 0;
+
+    /// <summary>Sound mixed and not yet taken by the card, in seconds.</summary>
+    public double QueuedSeconds => _ring.Buffered / (double)(Channels * SampleRate);
 
     /// <summary>Opens the sound card, or says once that there is none and returns null.</summary>
     public static AudioOutput? Open(Action<string> notice)
@@ -125,9 +130,13 @@ public sealed unsafe class AudioOutput : IDisposable
         _sceneLoads = launch.Scene.LoadCount;
         if (loaded) _ring.FadeNewest((int)(SceneChangeFadeSeconds * SampleRate) * Channels, Channels);
         int wanted = (int)(ahead * SampleRate) * Channels;
+        double clockRate = ClockRate(launch.Clock.UnscaledFrameTime, elapsed);
         while (_ring.Buffered < wanted && _ring.Capacity - _ring.Buffered >= _mix.Length)
         {
-            AudioMixer.Mix(launch, _mix, SampleRate, Channels);
+            // This piece is heard once the card has played what is queued before it; the frame is
+            // shown a little after this, when it is drawn.
+            double heardIn = _ring.Buffered / (double)(Channels * SampleRate) - _pumpToPresent;
+            AudioMixer.Mix(launch, _mix, SampleRate, Channels, new MixTiming(heardIn, clockRate));
             _ring.Write(_mix);
             if (!loaded) continue;
             // Only silence is taken back: a scene that sounds at once (a rewind's) keeps what it mixed.
@@ -142,6 +151,26 @@ public sealed unsafe class AudioOutput : IDisposable
         foreach (float s in samples)
             if (s != 0f) return false;
         return true;
+    }
+
+    /// <summary>Call it once the frame is on the screen: the music is placed for the moment frames are seen.</summary>
+    public void Presented() => _pumpToPresent = _sincePump.Elapsed.TotalSeconds;
+
+    /// <summary>
+    /// How fast the game's clock runs against the real one, over the last few frames: 1 in play,
+    /// 0 at once while the window holds the frames, the replay's pace when one is shown slower or
+    /// faster than it was recorded.
+    /// </summary>
+    double ClockRate(double frameGameSeconds, double frameRealSeconds)
+    {
+        if (frameGameSeconds <= 0)
+        {
+            _gameSeconds = _realSeconds = 0;
+            return 0;
+        }
+        _gameSeconds = _gameSeconds * 0.8 + frameGameSeconds;
+        _realSeconds = _realSeconds * 0.8 + frameRealSeconds;
+        return _realSeconds > 0 ? _gameSeconds / _realSeconds : 1;
     }
 
     public void Dispose()

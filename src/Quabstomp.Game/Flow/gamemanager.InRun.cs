@@ -169,6 +169,8 @@ public sealed partial class gamemanager
     {
         if (!RunOver) return;
         var music = Music;
+        // A run over within its lead-in never brings its track in.
+        if (music.IsCued) music.Stop();
         // Held at 0: a pitch below it would play the track backwards.
         if (music.Pitch > 0f) music.Pitch = Math.Max(0f, music.Pitch - Time.FrameTime);
         if (music.Volume > 0f) music.Volume -= Time.FrameTime;

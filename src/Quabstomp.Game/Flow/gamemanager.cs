@@ -296,25 +296,13 @@ public sealed partial class gamemanager : Behaviour
             music.Clip = null;
             music.Loop = false;
             music.Clip = Resources.Clip(track);
-            CallLater(StartLevelTrack, (float)CourseTrack.LevelLeadIn);
+            // Cued to the sample rather than started on the frame after: its beats fall where the course was laid.
+            music.PlayAfter(CourseTrack.LevelLeadIn);
         }
     }
 
     /// <summary>The game time the run started at: its course, its track's lead-in and its spawner count from here.</summary>
     public double RunStartedAt { get; private set; }
-
-    /// <summary>
-    /// The level's track, its lead-in over: from where it would be had it started on the very
-    /// moment, not on the frame after, so its beats fall where the course was laid.
-    /// </summary>
-    void StartLevelTrack()
-    {
-        var music = Music;
-        if (music.Clip is not { } clip || Settings.GetInt(Keys.GameOver) != 0) return;
-        music.Play();
-        double late = Time.GameTime - RunStartedAt - CourseTrack.LevelLeadIn;
-        if (late > 0) music.Seek(late * clip.SampleRate);
-    }
 
     void StoreSound(int value)
     {
