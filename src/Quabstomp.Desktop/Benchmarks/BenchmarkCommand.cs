@@ -15,6 +15,9 @@ public static class BenchmarkCommand
             case "headless-run":
                 Console.WriteLine(HeadlessRunBenchmark.Run(request.Seed, request.Frames ?? 18000));
                 return 0;
+            case "headless-replay":
+                Console.WriteLine(HeadlessReplayBenchmark.Run(request.Replay!, request.ReplayName ?? "the replay"));
+                return 0;
             case "physics":
                 Console.WriteLine(PhysicsBenchmark.Run());
                 return 0;

@@ -23,12 +23,15 @@ public static class GameContent
     /// </summary>
     static readonly ConcurrentDictionary<(string File, int Rate), Lazy<short[]>> RenderedTracks = new();
 
+    /// <summary>The textures are drawn once a process too and shared by every launch: nothing writes their pixels.</summary>
+    static readonly Lazy<Texture[]> Textures = new(() => [.. GameTextures.MakeAll()]);
+
     public static void Register(Launch launch)
     {
         var resources = launch.Resources;
         RegisterMusic(launch);
         foreach (string sound in ContentNames.Sounds) resources.AddClip(SoundEffects.Make(sound, launch.Options.Notice));
-        foreach (var texture in GameTextures.MakeAll()) resources.AddTexture(texture);
+        foreach (var texture in Textures.Value) resources.AddTexture(texture);
         foreach (var material in Materials()) resources.AddMaterial(material);
     }
 

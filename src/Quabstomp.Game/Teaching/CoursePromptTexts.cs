@@ -28,7 +28,9 @@ public static class CoursePromptTexts
     /// <summary>The kind a course object is, by the template it was made from; null for anything else.</summary>
     public static PromptKind? KindOf(string objectName)
     {
-        string name = objectName.EndsWith("(Clone)", StringComparison.Ordinal) ? objectName[..^"(Clone)".Length] : objectName;
+        // Looked at every frame for every piece: the name is read in place, never cut into a new string.
+        var name = objectName.AsSpan();
+        if (name.EndsWith("(Clone)", StringComparison.Ordinal)) name = name[..^"(Clone)".Length];
         return name switch
         {
             "Piramid3D" => PromptKind.Pyramid,
