@@ -77,10 +77,8 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
 
     /// <summary>
     /// Songs are made after the first frame is up, so that every run's music is ready when it
-    /// starts; one at a time, since each render holds two float buffers of its song's whole length.
-    /// Those are garbage once the song is kept as 16 bits, and left to themselves they would pile
-    /// up (some 150 MB for the five songs) before the collector looked at them: each song's are
-    /// collected, in the background, before the next song is made.
+    /// starts: one at a time, each piece by piece into the music folder, from which it is then read
+    /// as it plays. A song already there costs nothing but a look.
     /// </summary>
     void StartMakingMusic()
     {
@@ -92,7 +90,6 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
                 if (clip.IsReady) continue;
                 try { clip.StartRendering()?.Wait(); }
                 catch (AggregateException) { } // a failed song says so itself when it is played
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             }
         });
     }

@@ -25,6 +25,10 @@ public static class BenchmarkCommand
                 return GameWindowBenchmark.Run(request);
             case "window-sound":
                 return GameWindowBenchmark.RunWithSound(request);
+            case "window-bare":
+                return GameWindowBenchmark.RunBare(request);
+            case "window-sound-starved":
+                return GameWindowBenchmark.RunStarved(request);
             case "window-demo":
                 return DemoWindowBenchmark.Run(request);
             case "practice-rewind":

@@ -9,7 +9,8 @@ namespace Quabstomp.Desktop.Rendering;
 /// <summary>
 /// Draws a launch's scene from its main camera through the post-process, then its UI and the
 /// window's overlays. It only reads the game; the sparks and bolts it animates are its own. Low
-/// graphics draws the scene at half the window's resolution without bloom; the UI stays sharp.
+/// graphics draws the scene at half the window's resolution without bloom; the UI stays sharp,
+/// and is laid over from a kept picture while it does not change.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -27,7 +28,7 @@ public sealed class Renderer : IDisposable
     readonly LineDrawing _lines;
     readonly LightningDrawing _lightning;
     readonly ParticleDrawing _particles;
-    readonly UiDrawing _ui;
+    readonly CachedUi _ui;
     readonly Overlays _overlays;
 
     public Renderer()
@@ -38,7 +39,7 @@ public sealed class Renderer : IDisposable
         _lines = new LineDrawing(_textures);
         _lightning = new LightningDrawing(_textures, random);
         _particles = new ParticleDrawing(_textures, random);
-        _ui = new UiDrawing(_textures, _font);
+        _ui = new CachedUi(new UiDrawing(_textures, _font));
         _overlays = new Overlays(_font);
     }
 
@@ -90,6 +91,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _meshes.Dispose();
         _post.Dispose();
         _font.Dispose();

@@ -18,6 +18,36 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
 
     public void Draw(Launch launch, int width, int height)
     {
+        SortCanvases(launch);
+        foreach (var canvas in _canvases) DrawTree(canvas.Owner, canvas, width, height, launch.Display.TextScale);
+    }
+
+    /// <summary>What <see cref="Draw"/> would draw, piece by piece: two frames with equal lists draw the same picture.</summary>
+    public void Collect(Launch launch, int width, int height, List<UiPiece> pieces)
+    {
+        pieces.Clear();
+        SortCanvases(launch);
+        foreach (var canvas in _canvases) CollectTree(canvas.Owner, canvas, width, height, launch.Display.TextScale, pieces);
+    }
+
+    void CollectTree(SceneObject node, UiCanvas canvas, int width, int height, float textScale, List<UiPiece> pieces)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (node != canvas.Owner && node.Get<UiCanvas>() is { Enabled: true }) return;
+        var image = node.Get<UiImage>() is { Enabled: true } i ? i : null;
+        var button = node.Get<UiButton>();
+        var text = node.Get<UiText>() is { Enabled: true } t ? t : null;
+        if (image is not null || button is not null || text is not null)
+            pieces.Add(new UiPiece(UiLayout.Resolve(node, width, height).Rect, canvas.ScaleFor(width, height),
+                button?.CurrentColor, button is null ? default : FrameColor(button), button is { Focused: true },
+                image?.Color, image?.FillAmount ?? 0, image?.Texture, image is { ShowTrack: true }, image?.CornerRadius ?? 0,
+                text?.Text, text?.FontSize ?? 0, text?.Color, text?.Align ?? TextAlign.Center, textScale));
+        var children = node.Transform.Children;
+        for (int c = 0; c < children.Count; c++) CollectTree(children[c].Owner, canvas, width, height, textScale, pieces);
+    }
+
+    void SortCanvases(Launch launch)
+    {
         _canvases.Clear();
         foreach (var canvas in launch.Scene.Components<UiCanvas>())
             if (canvas.Enabled) _canvases.Add(canvas);
@@ -33,7 +63,6 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
             }
             _canvases[at] = moving;
         }
-        foreach (var canvas in _canvases) DrawTree(canvas.Owner, canvas, width, height, launch.Display.TextScale);
     }
 
     void DrawTree(SceneObject node, UiCanvas canvas, int width, int height, float textScale)
