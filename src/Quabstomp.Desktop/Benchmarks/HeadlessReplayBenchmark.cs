@@ -6,7 +6,7 @@ using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Storage;
 
-namespace Quabstomp.Desktop;
+namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>
 /// A recorded run (a level's proof) played headless as the replay command plays it, timed for the
