@@ -22,7 +22,7 @@ public sealed class CommandLineOptions
     readonly Option<int?> _width = new("--width") { Description = "Window width in pixels (default 1280)." };
     readonly Option<int?> _height = new("--height") { Description = "Window height in pixels (default 720)." };
     readonly Option<int?> _monkey = new("--monkey") { Description = "Soak test: a random player with this seed plays headless (30 minutes of game time unless --frames) and reports." };
-    readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark and print its result: headless-run, headless-frame, physics, window, window-sound, window-demo, connect or practice-rewind." };
+    readonly Option<string?> _bench = new("--bench") { Description = "Run a benchmark and print its result: headless-run, headless-replay (with --replay), headless-frame, physics, window, window-bare, window-sound, window-sound-starved, window-demo, connect, practice-rewind or ghost." };
 
     public RootCommand BuildCommand()
     {
@@ -64,8 +64,9 @@ public sealed class CommandLineOptions
         if (result.GetValue(_monkey) is not null && replayPath is not null) throw new CommandLineException("--monkey plays by itself and cannot play a --replay too");
         if (result.GetValue(_connect) && result.GetValue(_level) is not null) throw new CommandLineException("--connect and --level both say what to start; give one");
         string? bench = result.GetValue(_bench);
-        if (bench is not null && bench is not ("headless-run" or "headless-frame" or "physics" or "window" or "window-sound" or "window-demo" or "connect" or "practice-rewind"))
-            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-frame, physics, window, window-sound, window-demo, connect or practice-rewind)");
+        if (bench is not null && bench is not ("headless-run" or "headless-replay" or "headless-frame" or "physics" or "window" or "window-bare" or "window-sound" or "window-sound-starved" or "window-demo" or "connect" or "practice-rewind" or "ghost"))
+            throw new CommandLineException($"unknown benchmark \"{bench}\" (expected headless-run, headless-replay, headless-frame, physics, window, window-bare, window-sound, window-sound-starved, window-demo, connect, practice-rewind or ghost)");
+        if (bench == "headless-replay" && replay is null) throw new CommandLineException("--bench headless-replay plays a recorded run: give it --replay FILE (a level's proof, such as proofs/level16.replay)");
         string? dataDir = result.GetValue(_dataDir);
         string dataDirectory = DataDirectory(dataDir);
         // A replay never writes settings, and a benchmark keeps to itself: their folder needs only to be one.
@@ -83,6 +84,7 @@ public sealed class CommandLineOptions
             Frames = frames,
             RecordPath = recordPath,
             Replay = replay,
+            ReplayName = replayPath is null ? null : Path.GetFileName(replayPath),
             ScreenshotPath = screenshotPath,
             DumpState = result.GetValue(_dumpState),
             Level = result.GetValue(_level),

@@ -12,7 +12,10 @@ namespace Quabstomp.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    public const string Title = "Quabstomp";
+    /// <summary>The window's name to the desktop (X11's WM_CLASS, which the menu entry's StartupWMClass matches).</summary>
+    public const string WindowClass = "Quabstomp";
+
+    public static readonly string Title = $"Quabstomp {GameVersion.Text}";
 
     public static int Run(IGame game, DesktopRunOptions options)
     {
@@ -30,7 +33,8 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibFileSaves.Swallow();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
-        WindowStartWatch.InitWindow(options.Width, options.Height, Title);
+        // The window's class is taken from its first title, so the version is added after: the class stays the same across versions.
+        WindowStartWatch.InitWindow(options.Width, options.Height, WindowClass);
         // Nothing may touch the GPU before this: a window that is not ready has no GL context.
         if (!Raylib.IsWindowReady() || Raylib.GetScreenWidth() <= 0)
         {
@@ -39,6 +43,7 @@ public static class DesktopHost
             Raylib.CloseWindow();
             return NoWindow("the window could not be created");
         }
+        Raylib.SetWindowTitle(Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 120);
         SetIcon(Quabstomp.Game.Content.GameIcon.Make());

@@ -39,9 +39,13 @@ public static class GameRunner
             ScreenHeight = request.Replay?.ScreenHeight ?? request.Height,
             RethrowHookFailures = false,
             Muted = request.Mute || request.Headless,
+            MusicFolder = request.Headless ? null : MusicFolder(request.DataDirectory),
         };
         return request.Headless ? RunHeadless(game, request, launchOptions) : RunWindow(game, request, launchOptions);
     }
+
+    /// <summary>Where a window keeps the songs it has made, to read them as they play.</summary>
+    public static string MusicFolder(string dataDirectory) => Path.Combine(dataDirectory, "music");
 
     static int RunHeadless(IGame game, RunRequest request, LaunchOptions options)
     {

@@ -18,6 +18,9 @@ public sealed class RunRequest
     public int? Frames { get; init; }
     public string? RecordPath { get; init; }
     public Replay? Replay { get; init; }
+
+    /// <summary>The replay's file name, for what a benchmark prints.</summary>
+    public string? ReplayName { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool DumpState { get; init; }
     public int? Level { get; init; }

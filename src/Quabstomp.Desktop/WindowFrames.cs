@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quabstomp.Desktop.Audio;
 using Quabstomp.Desktop.Input;
+using Quabstomp.Desktop.Measuring;
 using Quabstomp.Desktop.Rendering;
 using Quabstomp.Game.Settings;
 using Quabstomp.Platform.Hosting;
@@ -24,6 +25,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
     readonly List<HostAction> _hostActions = new();
     readonly Stopwatch _clock = new();
     readonly bool _mayPause = options.Replay is null && options.Frames is null;
+    readonly FramePresentLog? _presentLog = FramePresentLog.FromEnvironment();
     bool _paused;
     bool _help;
     bool _screenshotTaken;
@@ -31,6 +33,7 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
     /// <summary>Why the picture --screenshot asked for could not be saved, or null.</summary>
     public string? ScreenshotError { get; private set; }
     KeyBindings _keys = KeyBindings.Defaults;
+    PadBindings _pads = PadBindings.Defaults;
     long _keysReadAt = -1;
 
     /// <summary>Runs until the window closes, a stop is asked for or the frames run out; returns the first frame's error, if any.</summary>
@@ -54,6 +57,8 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
             if (saveScreenshot) SaveScreenshot();
             if (frame == limit - 1) SaveRequestedScreenshot();
             PresentFrame();
+            audio?.Presented();
+            _presentLog?.Presented(launch, audio);
             options.AfterFramePresented?.Invoke();
 
             if (frame == 0 && audio is not null) StartMakingMusic();
@@ -72,10 +77,8 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
 
     /// <summary>
     /// Songs are made after the first frame is up, so that every run's music is ready when it
-    /// starts; one at a time, since each render holds two float buffers of its song's whole length.
-    /// Those are garbage once the song is kept as 16 bits, and left to themselves they would pile
-    /// up (some 150 MB for the five songs) before the collector looked at them: each song's are
-    /// collected, in the background, before the next song is made.
+    /// starts: one at a time, each piece by piece into the music folder, from which it is then read
+    /// as it plays. A song already there costs nothing but a look.
     /// </summary>
     void StartMakingMusic()
     {
@@ -87,7 +90,6 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
                 if (clip.IsReady) continue;
                 try { clip.StartRendering()?.Wait(); }
                 catch (AggregateException) { } // a failed song says so itself when it is played
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             }
         });
     }
@@ -111,6 +113,9 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
             // The window's own keys still work; everything else comes from the recording.
             _input.Poll(_devices, new List<InputEvent>(), _hostActions);
             var recorded = replay.Frames[frame];
+            // The help shows in a replay where it showed in play: F1 is recorded as a key.
+            foreach (var e in recorded.Events)
+                if (e.Kind == InputEventKind.KeyPress && e.Key == Key.F1) _hostActions.Add(HostAction.ToggleHelp);
             return (recorded.FrameTime, recorded.Events);
         }
 
@@ -122,7 +127,11 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         if (paused && !_paused) _input.ReleaseAll(events);
         if (!paused && _paused) _input.IgnorePointerUntilReleased();
         _paused = paused;
-        if (!paused) _input.Poll(_devices, events, _hostActions);
+        if (!paused)
+        {
+            _input.Poll(_devices, events, _hostActions);
+            launch.Input.GamepadLast = _input.GamepadLast;
+        }
         else
         {
             // Presses while the window is away belong to other windows.
@@ -141,15 +150,17 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         return (paused ? 0f : seconds, events);
     }
 
-    /// <summary>The keyboard follows the player's stored keys from the first frame on, and at once after a rebind.</summary>
+    /// <summary>The keyboard and the gamepads follow the player's stored keys and buttons from the first frame on, and at once after a rebind.</summary>
     void FollowStoredKeys(List<InputEvent> events)
     {
         if (launch.Settings.Changes == _keysReadAt) return;
         _keysReadAt = launch.Settings.Changes;
         var keys = KeyBindings.Read(launch.Settings);
-        if (keys.SameAs(_keys)) return;
+        var pads = PadBindings.Read(launch.Settings);
+        if (keys.SameAs(_keys) && pads.SameAs(_pads)) return;
         _keys = keys;
-        _input.Rebind(InputBindings.For(keys), events);
+        _pads = pads;
+        _input.Rebind(InputBindings.For(keys, pads), events);
     }
 
     /// <summary>Applies the window's keys; true when this frame should be saved as a screenshot.</summary>
@@ -200,5 +211,9 @@ sealed class WindowFrames(Launch launch, DesktopRunOptions options) : IDisposabl
         ScreenshotError = Screenshots.Save(path);
     }
 
-    public void Dispose() => _devices.Dispose();
+    public void Dispose()
+    {
+        _devices.Dispose();
+        _presentLog?.Dispose();
+    }
 }

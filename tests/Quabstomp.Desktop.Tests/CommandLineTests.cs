@@ -9,6 +9,7 @@ public class CommandLineTests
     [InlineData("--frames", "-3")]
     [InlineData("--frame-time", "0")]
     [InlineData("--bench", "everything")]
+    [InlineData("--bench", "headless-replay")]
     [InlineData("--no-such-option")]
     [InlineData("--width", "20")]
     [InlineData("--replay", "/no/such/replay.txt")]

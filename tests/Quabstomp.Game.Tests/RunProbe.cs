@@ -52,6 +52,19 @@ public static class RunProbe
     }
 
     /// <summary>
+    /// Takes the started level's own course pieces off, its floor left in place: level 1 teaches
+    /// from its first seconds, so a test about something else that lets a player run on it for
+    /// a while clears the way first. The spawner's robots still come.
+    /// </summary>
+    public static TestGame WithoutCoursePieces(this TestGame game)
+    {
+        foreach (var level in game.Require("LvlsHolder").Children.Where(l => l.ActiveSelf).ToArray())
+            foreach (var piece in level.Children.Where(c => !c.Name.StartsWith("MusicCube", StringComparison.Ordinal)).ToArray())
+                game.Launch.Scene.Destroy(piece);
+        return game;
+    }
+
+    /// <summary>
     /// The shield of the "Zombie" skin, held up: it lasts until the bar runs low, some half a second.
     /// A run starts with the bar empty, so the shield is locked for its first 3 s.
     /// </summary>

@@ -58,7 +58,7 @@ public sealed class SolverThreadCountTests
     [Fact]
     public void A_longer_search_finds_the_same_plan_on_one_thread_and_on_four()
     {
-        SolveResult Search(int threads) => new LevelSolver(level: 6, seed: 1) { Share = new ThreadShare(threads), MostRuns = 24 }.Solve();
+        SolveResult Search(int threads) => new LevelSolver(level: 8, seed: 1) { Share = new ThreadShare(threads), MostRuns = 24 }.Solve();
 
         var plans = new[] { 4, 1 }.Select(threads => (threads, result: Search(threads))).ToList();
         foreach (var (threads, result) in plans.Skip(1))

@@ -41,16 +41,21 @@ public static class Commands
         var watch = Stopwatch.StartNew();
         var failed = new System.Collections.Concurrent.ConcurrentBag<int>();
         var share = new ThreadShare(options.Threads);
-        Parallel.ForEach(levels, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(options.Threads, levels.Count) }, level =>
+        // Every level's search starts at once and plays only on a free thread of the share, so the
+        // hard levels are under way from the start rather than waiting for the easy ones to end.
+        ThreadPool.GetMinThreads(out int workers, out int ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, levels.Count + 2 * options.Threads), ports);
+        var oneAtATime = System.Collections.Concurrent.Partitioner.Create(levels, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(oneAtATime, new ParallelOptions { MaxDegreeOfParallelism = levels.Count }, level =>
         {
             var result = new LevelSolver(level, seed) { Share = share, Tolerance = options.Tolerance, Progress = Console.Error.WriteLine }.Solve();
-            var (replay, check) = ProofReplay.Record(level, seed, result.Plan);
+            var (replay, check) = Record(share, level, seed, result.Plan);
             if (check.Outcome != TrialOutcome.Finished && options.Tolerance > 0)
             {
                 // A proof that finishes beats none: search single lines, which find a plan far more often.
                 Console.Error.WriteLine($"level {level}: no plan standing {options.Tolerance} frames either way; searching without that");
                 result = new LevelSolver(level, seed) { Share = share, Progress = Console.Error.WriteLine }.Solve();
-                (replay, check) = ProofReplay.Record(level, seed, result.Plan);
+                (replay, check) = Record(share, level, seed, result.Plan);
             }
             if (check.Outcome != TrialOutcome.Finished)
             {
@@ -64,6 +69,12 @@ public static class Commands
         Console.WriteLine($"proved {levels.Count - failed.Count} of {levels.Count} levels in {watch.Elapsed.TotalSeconds:0} s on {options.Threads} threads"
             + (failed.IsEmpty ? "" : $"; not proven: {string.Join(", ", failed.Order())}"));
         return failed.IsEmpty ? 0 : Program.NotSolved;
+    }
+
+    static (Quabstomp.Platform.Hosting.Replay, RunResult) Record(ThreadShare share, int level, int seed, IReadOnlyList<PlannedInput> plan)
+    {
+        using var thread = share.Playing();
+        return ProofReplay.Record(level, seed, plan);
     }
 
     /// <summary>The proving of every level, timed, into a folder of its own: the proofs in the repository stay as they are.</summary>

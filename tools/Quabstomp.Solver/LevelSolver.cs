@@ -48,7 +48,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         using var working = Share.Join();
         _clock.Start();
         var line = NewLine(new Candidate("the reactive player", [], () => new ReactivePlayer { BaseLead = Tolerance }, LevelTrial.RunStartFrame));
-        var best = line.PlayUntil().Result();
+        var best = Play(line).Result();
         int lookBack = FirstLookBack;
         Report(best);
         line.Dispose();
@@ -59,7 +59,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
             {
                 line = next;
                 _lastWhat = next.What;
-                best = line.PlayUntil().Result();
+                best = Play(line).Result();
                 lookBack = FirstLookBack;
             }
             else if (lookBack < LongestLookBack)
@@ -95,7 +95,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
             {
                 // The leading copy alone first: most variants fail there, at a third of the cost.
                 var leads = batch.Select(c => NewLine(c, copies: false)).ToArray();
-                Parallel.For(0, leads.Length, new ParallelOptions { MaxDegreeOfParallelism = width }, i => leads[i].PlayUntil(until));
+                Parallel.For(0, leads.Length, new ParallelOptions { MaxDegreeOfParallelism = width }, i => Play(leads[i], until));
                 PlayLine? past = null;
                 for (int i = 0; i < leads.Length; i++)
                 {
@@ -105,7 +105,7 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
                     {
                         if (Tolerance == 0) { past = l; continue; }
                         l.Dispose();
-                        var full = NewLine(batch[i]).PlayUntil(until);
+                        var full = Play(NewLine(batch[i]), until);
                         var fullResult = full.Result();
                         if (full.Running || fullResult.Done) { past = full; continue; }
                         result = fullResult;
@@ -239,6 +239,13 @@ public sealed class LevelSolver(int level, int seed, double? surviveSeconds = nu
         foreach (var input in sorted)
             if (!result.Any(r => r.Action == input.Action && input.Frame - r.Frame < 2)) result.Add(input);
         return result;
+    }
+
+    /// <summary>Plays a line on one of the shared threads, waiting for one to be free.</summary>
+    PlayLine Play(PlayLine line, int lastFrame = int.MaxValue)
+    {
+        using var thread = Share.Playing();
+        return line.PlayUntil(lastFrame);
     }
 
     PlayLine NewLine(Candidate candidate) => NewLine(candidate, copies: true);

@@ -69,7 +69,7 @@ public sealed class ReactivePlayer
                     return PlayerAction.Jump;
                 continue;
             }
-            var (from, to, twice) = Window(piece.Name[..^"(Clone)".Length], y);
+            var (from, to, twice) = Window(piece.Name[..^"(Clone)".Length], y, piece.Transform.Position.Y - y);
             if (from < 0) continue;
             float speed = piece.Get<Rigidbody>() is { } b && b.Velocity.X < -1f ? -b.Velocity.X : CourseSpeed;
             double ahead = (piece.Transform.Position.X - x) / speed;
@@ -89,8 +89,10 @@ public sealed class ReactivePlayer
     }
 
     /// <summary>How long before a piece's origin reaches the player to jump for it, in seconds.</summary>
-    static (double From, double To, bool Twice) Window(string template, float playerY) => template switch
+    static (double From, double To, bool Twice) Window(string template, float playerY, float above) => template switch
     {
+        // A ring out of a single jump's reach (a high ring) takes the double jump.
+        "Circle3D" when above > HighRing => (0.6, 0.85, true),
         "Piramid3D" or "Lazer" => (0.2, 0.3, false),
         "Row1" => (0.25, 0.35, false),
         "PortalX" => (0.25, 0.35, false),
@@ -100,6 +102,9 @@ public sealed class ReactivePlayer
         "MusicCubeTop" or "MusicCubeTop2" when playerY < 0.6f => (0.15, 0.25, false),
         _ => (-1, -1, false),
     };
+
+    /// <summary>How far above the player's centre a ring is out of a single jump's reach (a jump rises about 1.9).</summary>
+    const float HighRing = 2.4f;
 
     /// <summary>How long before the end of its floor passes under it the player jumps a gap: it lands some way past the gap's far side.</summary>
     const double GapLead = 0.3;

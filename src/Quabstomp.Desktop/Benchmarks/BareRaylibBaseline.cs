@@ -1,33 +1,21 @@
 using System.Diagnostics;
 using System.Numerics;
+using Quabstomp.Desktop.Rendering;
+using Quabstomp.Platform.Rendering;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace Quabstomp.Desktop.Benchmarks;
 
 /// <summary>
-/// A BARE BASELINE, not the game: a plain Raylib-cs loop that draws a given number of lit boxes into
-/// an off-screen target and puts it on screen through one full-screen shader pass. It shows what
-/// the machine's GL can do for that much content, so the game's frame times can be read against it.
+/// A BARE BASELINE, not the game: a plain Raylib-cs loop that draws <see cref="Cubes"/> lit cubes
+/// (the game's own cube mesh through the game's own lit shader) into an off-screen target and puts
+/// it on screen through one full-screen shader pass, as the game's picture reaches the screen. It
+/// shows what the machine's GL can do for that much content, a floor for the game's frame times.
 /// </summary>
 static class BareRaylibBaseline
 {
-    const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        out vec3 normal;
-        void main() { normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0))); gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    const string Fragment = """
-        #version 330
-        in vec3 normal;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main() { float d = max(dot(normalize(normal), normalize(vec3(0.4, 0.8, 0.5))), 0.0); finalColor = vec4(colDiffuse.rgb * (0.3 + 0.7 * d), 1.0); }
-        """;
+    public const int Cubes = 200;
 
     const string Post = """
         #version 330
@@ -38,7 +26,7 @@ static class BareRaylibBaseline
         """;
 
     /// <summary>Frame times in milliseconds of <paramref name="frames"/> frames after a warm-up, in a window of its own.</summary>
-    public static List<double> Run(int width, int height, int boxes, int warmUp, int frames)
+    public static unsafe List<double> Run(int width, int height, int warmUp, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
@@ -46,25 +34,29 @@ static class BareRaylibBaseline
         var times = new List<double>(frames);
         try
         {
-            var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+            using var shader = new LitShader();
+            using var meshes = new MeshLibrary();
             var post = Raylib.LoadShaderFromMemory(null, Post);
-            var cube = Raylib.GenMeshCube(1f, 1f, 1f);
             var material = Raylib.LoadMaterialDefault();
-            material.Shader = shader;
+            material.Shader = shader.Shader;
             var target = Raylib.LoadRenderTexture(width, height);
-            var camera = new Camera3D(new Vector3(0, 2, 12), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
+            var camera = new Camera3D(new Vector3(0, 2, 14), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
+            var background = new Color(5, 0, 15, 255);
+            shader.SetFrame(camera.Position, 1000f, new Quabstomp.Platform.Mathematics.Color(5 / 255f, 0, 15 / 255f));
+            shader.SetMaterial(emission: 0.3f, unlit: false, Vector2.One, Vector2.Zero);
             var clock = Stopwatch.StartNew();
             for (int frame = 0; frame < warmUp + frames && !Raylib.WindowShouldClose(); frame++)
             {
                 float t = frame / 60f;
                 Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(new Color(5, 0, 15, 255));
+                Raylib.ClearBackground(background);
                 Raylib.BeginMode3D(camera);
-                for (int i = 0; i < boxes; i++)
+                for (int i = 0; i < Cubes; i++)
                 {
-                    float x = (i % 20 - 10) * 1.1f + MathF.Sin(t + i) * 0.2f, y = (i / 20 % 10 - 5) * 1.1f, z = -(i / 200) * 2f;
-                    unsafe { material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(40 + i * 7 % 200, 80, 220, 255); }
-                    Raylib.DrawMesh(cube, material, Matrix4x4.Transpose(Matrix4x4.CreateRotationY(t + i) * Matrix4x4.CreateTranslation(x, y, z)));
+                    // Twenty across, ten up, one layer: the whole view covered about as densely as a busy course.
+                    float x = (i % 20 - 9.5f) * 1.1f + MathF.Sin(t + i) * 0.2f, y = (i / 20 % 10 - 4.5f) * 1.1f;
+                    material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(40 + i * 7 % 200, 80, 220, 255);
+                    Raylib.DrawMesh(meshes[MeshKind.Cube], material, Matrix4x4.Transpose(Matrix4x4.CreateRotationY(t + i) * Matrix4x4.CreateTranslation(x, y, 0)));
                 }
                 Raylib.EndMode3D();
                 Raylib.EndTextureMode();
@@ -78,6 +70,8 @@ static class BareRaylibBaseline
             }
             Raylib.UnloadRenderTexture(target);
             Raylib.UnloadShader(post);
+            // The material's maps were made by Raylib; its shader is the lit shader, let go with it.
+            Raylib.MemFree(material.Maps);
         }
         finally { Raylib.CloseWindow(); }
         return times;

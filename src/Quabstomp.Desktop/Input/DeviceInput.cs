@@ -25,8 +25,9 @@ public sealed class DeviceInput
     public IReadOnlyList<InputBinding> Bindings => _bindings;
 
     /// <summary>
-    /// While the game waits for a key to bind, every key pressed is reported as a key press and
-    /// none of them drives a virtual button or a key of the table; the window's own keys still work.
+    /// While the game waits for a key or gamepad button to bind, every key and pad button pressed is
+    /// reported as a press of its own and none of them drives a virtual button or a key of the
+    /// table; the window's own keys still work.
     /// </summary>
     public bool ReportEveryKey { get; set; }
 
@@ -42,6 +43,9 @@ public sealed class DeviceInput
     public const float StickStep = 0.05f;
 
     Vector2 _stickSent;
+
+    /// <summary>Whether the last press that drove the game (a button, a key, the pointer) came from a gamepad.</summary>
+    public bool GamepadLast { get; private set; }
 
     /// <summary>Takes a new table (the player rebound a key): what the old one held goes up first.</summary>
     public void Rebind(IReadOnlyList<InputBinding> bindings, List<InputEvent> events)
@@ -71,12 +75,18 @@ public sealed class DeviceInput
                 case InputDevice.Gamepad:
                     for (int pad = 0; pad < Gamepads; pad++)
                         if (devices.GamepadAvailable(pad) && binding.Kind == BindingKind.Stick) StickEdge(index, binding, pad, devices, events, hostActions);
+                        else if (devices.GamepadAvailable(pad) && ReportEveryKey)
+                            Edge(index, binding, pad, pressed: false, devices.GamepadReleased(pad, binding.Code), events, hostActions);
                         else if (devices.GamepadAvailable(pad))
                             Edge(index, binding, pad, devices.GamepadPressed(pad, binding.Code), devices.GamepadReleased(pad, binding.Code), events, hostActions);
                     break;
             }
         }
-        if (ReportEveryKey) ReportKeys(devices, keysPressed, events);
+        if (ReportEveryKey)
+        {
+            ReportKeys(devices, keysPressed, events);
+            ReportPadButtons(devices, events);
+        }
         PollStick(devices, events);
         PollPointer(devices, events);
     }
@@ -112,6 +122,18 @@ public sealed class DeviceInput
             if (KeyboardKeys.FromRaylib(code) is { } key && reported.Add(key)) events.Add(InputEvent.KeyPress(key));
         foreach (var key in KeyboardKeys.All)
             if (!reported.Contains(key) && devices.KeyPressed((int)KeyboardKeys.ToRaylib(key))) events.Add(InputEvent.KeyPress(key));
+    }
+
+    /// <summary>Every gamepad button that went down on any pad since the last poll.</summary>
+    static void ReportPadButtons(IInputDevices devices, List<InputEvent> events)
+    {
+        var reported = new HashSet<PadButton>();
+        for (int pad = 0; pad < Gamepads; pad++)
+        {
+            if (!devices.GamepadAvailable(pad)) continue;
+            foreach (var button in PadButtons.All)
+                if (devices.GamepadPressed(pad, (int)PadButtons.ToRaylib(button)) && reported.Add(button)) events.Add(InputEvent.PadPress(button));
+        }
     }
 
     /// <summary>Lets go of everything held (the window lost focus): buttons go up, a held pointer lifts where it was.</summary>
@@ -175,6 +197,7 @@ public sealed class DeviceInput
 
     void Press(InputBinding binding, List<InputEvent> events, List<HostAction> hostActions)
     {
+        if (binding.Kind != BindingKind.Host) GamepadLast = binding.Device == InputDevice.Gamepad;
         switch (binding.Kind)
         {
             case BindingKind.Button or BindingKind.Stick:
@@ -218,7 +241,11 @@ public sealed class DeviceInput
             _lastPointer = at;
             return;
         }
-        if (down && !_pointerDown) events.Add(InputEvent.PointerDown(at.X, at.Y));
+        if (down && !_pointerDown)
+        {
+            events.Add(InputEvent.PointerDown(at.X, at.Y));
+            GamepadLast = false;
+        }
         else if (!down && _pointerDown) events.Add(InputEvent.PointerUp(at.X, at.Y));
         // A click shorter than a frame (a touchpad tap, a quick finger) is a press and a lift at once.
         else if (!down && quickClicks > 0)

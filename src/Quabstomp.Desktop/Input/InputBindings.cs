@@ -15,73 +15,78 @@ namespace Quabstomp.Desktop.Input;
 /// </summary>
 public static class InputBindings
 {
-    /// <summary>The table with every key on its default.</summary>
-    public static IReadOnlyList<InputBinding> All { get; } = For(KeyBindings.Defaults);
+    /// <summary>The table with every key and gamepad button on its default.</summary>
+    public static IReadOnlyList<InputBinding> All { get; } = For(KeyBindings.Defaults, PadBindings.Defaults);
 
     /// <summary>
-    /// The table with the keyboard keys of the rebindable actions taken from <paramref name="keys"/>
-    /// (the player's settings). Escape always pauses and R always retries; pads, pointer and
-    /// window keys are fixed.
+    /// The table with the keyboard keys and gamepad buttons of the rebindable actions taken from
+    /// <paramref name="keys"/> and <paramref name="pads"/> (the player's settings). Escape and
+    /// Start always pause, R and Back always retry; the menus' inputs, pointer and window keys are fixed.
     /// </summary>
-    public static IReadOnlyList<InputBinding> For(KeyBindings keys) =>
-    [
-        .. Keyboard(keys, "Jump"),
-        KeyPress(KeyboardKey.Space, "Space", Key.Space),
-        Pad(GamepadButton.RightFaceDown, "A", "Jump"),
+    public static IReadOnlyList<InputBinding> For(KeyBindings keys, PadBindings? pads = null)
+    {
+        var buttons = pads ?? PadBindings.Defaults;
+        return
+        [
+            .. Keyboard(keys, "Jump"),
+            KeyPress(KeyboardKey.Space, "Space", Key.Space),
+            .. Gamepad(buttons, "Jump"),
 
-        Button(KeyboardKey.Escape, "Escape", "Pause"),
-        .. Keyboard(keys, "Pause"),
-        Pad(GamepadButton.MiddleRight, "Start", "Pause"),
+            Button(KeyboardKey.Escape, "Escape", "Pause"),
+            .. Keyboard(keys, "Pause"),
+            Pad(GamepadButton.MiddleRight, "Start", "Pause"),
+            .. Gamepad(buttons, "Pause"),
 
-        .. Keyboard(keys, "Special"),
-        Pad(GamepadButton.RightFaceLeft, "X", "Special"),
+            .. Keyboard(keys, "Special"),
+            .. Gamepad(buttons, "Special"),
 
-        .. Keyboard(keys, "GravitySwitch"),
-        Pad(GamepadButton.RightFaceUp, "Y", "GravitySwitch"),
+            .. Keyboard(keys, "GravitySwitch"),
+            .. Gamepad(buttons, "GravitySwitch"),
 
-        .. Keyboard(keys, "Boost"),
-        Pad(GamepadButton.RightTrigger1, "Right bumper", "Boost"),
+            .. Keyboard(keys, "Boost"),
+            .. Gamepad(buttons, "Boost"),
 
-        .. Keyboard(keys, "Drop"),
-        Pad(GamepadButton.RightFaceRight, "B", "Drop"),
+            .. Keyboard(keys, "Drop"),
+            .. Gamepad(buttons, "Drop"),
 
-        Pad(GamepadButton.MiddleLeft, "Back", "Retry"),
+            Pad(GamepadButton.MiddleLeft, "Back", "Retry"),
 
-        .. Keyboard(keys, "Checkpoint"),
-        Pad(GamepadButton.LeftTrigger1, "Left bumper", "Checkpoint"),
-        .. Keyboard(keys, "CheckpointBack"),
-        Pad(GamepadButton.LeftTrigger2, "Left trigger", "CheckpointBack"),
+            .. Keyboard(keys, "Checkpoint"),
+            .. Gamepad(buttons, "Checkpoint"),
+            .. Keyboard(keys, "CheckpointBack"),
+            .. Gamepad(buttons, "CheckpointBack"),
 
-        // Menus and panels: the arrows and the D-pad move the focus, Enter and A press the focused button.
-        // Fixed, and beside the arrows' in-run actions: the game reads them only where no run is played.
-        Button(KeyboardKey.Up, "Up", UiFocus.Up),
-        Pad(GamepadButton.LeftFaceUp, "D-pad up", UiFocus.Up),
-        Stick(GamepadAxis.LeftY, positive: false, "Left stick up", UiFocus.Up),
-        Button(KeyboardKey.Down, "Down", UiFocus.Down),
-        Pad(GamepadButton.LeftFaceDown, "D-pad down", UiFocus.Down),
-        Stick(GamepadAxis.LeftY, positive: true, "Left stick down", UiFocus.Down),
-        Button(KeyboardKey.Left, "Left", UiFocus.Left),
-        Pad(GamepadButton.LeftFaceLeft, "D-pad left", UiFocus.Left),
-        Stick(GamepadAxis.LeftX, positive: false, "Left stick left", UiFocus.Left),
-        Button(KeyboardKey.Right, "Right", UiFocus.Right),
-        Pad(GamepadButton.LeftFaceRight, "D-pad right", UiFocus.Right),
-        Stick(GamepadAxis.LeftX, positive: true, "Left stick right", UiFocus.Right),
-        Button(KeyboardKey.Enter, "Enter", UiFocus.Press),
-        Button(KeyboardKey.KpEnter, "Num Enter", UiFocus.Press),
-        Pad(GamepadButton.RightFaceDown, "A", UiFocus.Press),
+            // Menus and panels: the arrows and the D-pad move the focus, Enter and A press the focused button.
+            // Fixed, and beside the arrows' in-run actions: the game reads them only where no run is played.
+            Button(KeyboardKey.Up, "Up", UiFocus.Up),
+            Pad(GamepadButton.LeftFaceUp, "D-pad up", UiFocus.Up),
+            Stick(GamepadAxis.LeftY, positive: false, "Left stick up", UiFocus.Up),
+            Button(KeyboardKey.Down, "Down", UiFocus.Down),
+            Pad(GamepadButton.LeftFaceDown, "D-pad down", UiFocus.Down),
+            Stick(GamepadAxis.LeftY, positive: true, "Left stick down", UiFocus.Down),
+            Button(KeyboardKey.Left, "Left", UiFocus.Left),
+            Pad(GamepadButton.LeftFaceLeft, "D-pad left", UiFocus.Left),
+            Stick(GamepadAxis.LeftX, positive: false, "Left stick left", UiFocus.Left),
+            Button(KeyboardKey.Right, "Right", UiFocus.Right),
+            Pad(GamepadButton.LeftFaceRight, "D-pad right", UiFocus.Right),
+            Stick(GamepadAxis.LeftX, positive: true, "Left stick right", UiFocus.Right),
+            Button(KeyboardKey.Enter, "Enter", UiFocus.Press),
+            Button(KeyboardKey.KpEnter, "Num Enter", UiFocus.Press),
+            Pad(GamepadButton.RightFaceDown, "A", UiFocus.Press),
 
-        new(InputDevice.Mouse, (int)MouseButton.Left, "Left button", BindingKind.Pointer),
-        new(InputDevice.Touch, 0, "first touch", BindingKind.Pointer),
+            new(InputDevice.Mouse, (int)MouseButton.Left, "Left button", BindingKind.Pointer),
+            new(InputDevice.Touch, 0, "first touch", BindingKind.Pointer),
 
-        KeyPress(KeyboardKey.Escape, "Escape", Key.Escape),
-        KeyPress(KeyboardKey.Enter, "Enter", Key.Enter),
-        KeyPress(KeyboardKey.F1, "F1", Key.F1),
-        KeyPress(KeyboardKey.R, "R", Key.R),
+            KeyPress(KeyboardKey.Escape, "Escape", Key.Escape),
+            KeyPress(KeyboardKey.Enter, "Enter", Key.Enter),
+            KeyPress(KeyboardKey.F1, "F1", Key.F1),
+            KeyPress(KeyboardKey.R, "R", Key.R),
 
-        HostKey(KeyboardKey.F1, "F1", HostAction.ToggleHelp),
-        HostKey(KeyboardKey.F11, "F11", HostAction.ToggleFullscreen),
-        HostKey(KeyboardKey.F12, "F12", HostAction.SaveScreenshot),
-    ];
+            HostKey(KeyboardKey.F1, "F1", HostAction.ToggleHelp),
+            HostKey(KeyboardKey.F11, "F11", HostAction.ToggleFullscreen),
+            HostKey(KeyboardKey.F12, "F12", HostAction.SaveScreenshot),
+        ];
+    }
 
     /// <summary>One row per action, in table order, with the inputs of each device that give it.</summary>
     public static IReadOnlyList<(string Action, string Keyboard, string Gamepad, string Pointer)> Rows(IReadOnlyList<InputBinding>? bindings = null)
@@ -135,6 +140,10 @@ public static class InputBindings
     /// <summary>The keys of a rebindable action, slot by slot.</summary>
     static IEnumerable<InputBinding> Keyboard(KeyBindings keys, string button) =>
         keys.KeysOf(button).Select(key => Button(KeyboardKeys.ToRaylib(key), KeyNames.Of(key), button));
+
+    /// <summary>The gamepad buttons of a rebindable action, slot by slot.</summary>
+    static IEnumerable<InputBinding> Gamepad(PadBindings pads, string button) =>
+        pads.ButtonsOf(button).Select(pad => Pad(PadButtons.ToRaylib(pad), PadButtonNames.Of(pad), button));
 
     static InputBinding Button(KeyboardKey key, string name, string button) =>
         new(InputDevice.Keyboard, (int)key, name, BindingKind.Button, Button: button);

@@ -7,7 +7,7 @@ namespace Quabstomp.Desktop.Rendering;
 
 /// <summary>
 /// Lightning bolts: a jagged line from the bolt's object to its child "Target" that takes a new shape
-/// several times a second and flickers, drawn as a wide soft glow under a bright core. The jags come
+/// several times a second and flickers (as deep as the flash intensity lets it), drawn as a wide soft glow under a bright core. The jags come
 /// from the host's own random source, never the game's.
 /// </summary>
 sealed class LightningDrawing(TextureCache textures, Random random)
@@ -35,7 +35,8 @@ sealed class LightningDrawing(TextureCache textures, Random random)
             int segments = Math.Max(2, bolt.Segments);
             if (shape.SecondsLeft > 0f && shape.Offsets.Length == segments + 1) continue;
             shape.SecondsLeft = 0.04f + (float)random.NextDouble() * 0.05f;
-            shape.Brightness = 0.65f + (float)random.NextDouble() * 0.35f;
+            // The flicker is a flash: the flash intensity scales its depth, down to a steady bolt.
+            shape.Brightness = 1f - 0.35f * (1f - (float)random.NextDouble()) * launch.Display.FlashIntensity;
             shape.Offsets = new Vector2[segments + 1];
             for (int i = 1; i < segments; i++)
                 shape.Offsets[i] = new Vector2((float)random.NextDouble() * 2 - 1, (float)random.NextDouble() * 2 - 1);

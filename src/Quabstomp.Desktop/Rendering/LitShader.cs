@@ -86,13 +86,15 @@ sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetFrame(in SceneView view, Color background)
+    public void SetFrame(in SceneView view, Color background) => SetFrame(view.Position, view.Far, background);
+
+    public void SetFrame(Vector3 viewPosition, float far, Color background)
     {
         Raylib.SetShaderValue(Shader, _lightDirection, LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPosition, view.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, new Vector3(background.R, background.G, background.B), ShaderUniformDataType.Vec3);
         // Things fade into the background over the last part of the view instead of popping out at the far plane.
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(view.Far * 0.55f, view.Far * 0.98f), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(far * 0.55f, far * 0.98f), ShaderUniformDataType.Vec2);
     }
 
     public void SetMaterial(float emission, bool unlit, Vector2 textureScale, Vector2 textureOffset)

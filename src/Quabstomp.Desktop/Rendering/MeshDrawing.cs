@@ -9,8 +9,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Quabstomp.Desktop.Rendering;
 
 /// <summary>
-/// Draws every enabled mesh renderer at its object's world matrix: opaque ones first, then see-through
-/// ones from far to near, then the neon edges of those that ask for an outline.
+/// Draws every enabled mesh renderer at its object's world matrix: the backdrop's see-through layers
+/// behind everything in one opaque pass (<see cref="BackdropLayers"/>), opaque meshes, then the other
+/// see-through ones from far to near, then the neon edges of those that ask for an outline.
 /// </summary>
 sealed unsafe class MeshDrawing : IDisposable
 {
@@ -21,7 +22,10 @@ sealed unsafe class MeshDrawing : IDisposable
     readonly LitShader _shader = new();
     readonly TextureCache _textures;
     RlMaterial _material;
+    readonly BackdropLayers _backdrop = new();
     readonly List<(MeshRenderer Renderer, Matrix4x4 World, float Depth)> _seeThrough = new();
+    readonly List<(MeshRenderer Renderer, Matrix4x4 World)> _opaque = new();
+    readonly BackdropLayers.Layer[] _layers = new BackdropLayers.Layer[BackdropLayers.MostLayers];
     readonly List<Vector3> _edges = new();
 
     public MeshDrawing(TextureCache textures)
@@ -35,26 +39,54 @@ sealed unsafe class MeshDrawing : IDisposable
     {
         _shader.SetFrame(view, background);
         _seeThrough.Clear();
+        _opaque.Clear();
         var clear = background.WithAlpha(1f);
+        float deepestOpaque = float.NegativeInfinity;
         foreach (var renderer in launch.Scene.Components<MeshRenderer>())
         {
             if (!renderer.Enabled || PaintsTheClear(renderer.Material, clear)) continue;
             var world = renderer.Transform.LocalToWorld;
             if (renderer.Material.Color.A < 0.999f) _seeThrough.Add((renderer, world, view.Depth(world.Translation)));
-            else DrawOne(renderer, world);
+            else
+            {
+                _opaque.Add((renderer, world));
+                deepestOpaque = Math.Max(deepestOpaque, view.Depth(world.Translation));
+            }
         }
 
-        if (_seeThrough.Count > 0)
+        _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        int layers = BackdropOf(view, deepestOpaque, launch.Display);
+        if (layers > 0) _backdrop.Draw(view, _layers.AsSpan(0, layers), clear);
+        foreach (var (renderer, world) in _opaque) DrawOne(renderer, world, launch.Display);
+
+        if (_seeThrough.Count > layers)
         {
-            _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (renderer, world, _) in _seeThrough) DrawOne(renderer, world);
+            for (int i = layers; i < _seeThrough.Count; i++) DrawOne(_seeThrough[i].Renderer, _seeThrough[i].World, launch.Display);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
 
         DrawOutlines(launch, view, windowHeight);
+    }
+
+    /// <summary>
+    /// How many of the farthest see-through meshes are backdrop layers: flat unlit quads behind every
+    /// opaque mesh, which blended over the clear colour in turn make the same picture as one pass.
+    /// </summary>
+    int BackdropOf(in SceneView view, float deepestOpaque, DisplaySettings display)
+    {
+        int count = 0;
+        while (count < BackdropLayers.MostLayers && count < _seeThrough.Count)
+        {
+            var (renderer, world, depth) = _seeThrough[count];
+            var material = renderer.Material;
+            if (renderer.Mesh != MeshKind.Quad || !material.Unlit || depth <= deepestOpaque || !BackdropLayers.Maps(view, world)) break;
+            var texture = material.MainTexture is { } own ? _textures.Get(own) : _textures.White;
+            _layers[count++] = new BackdropLayers.Layer(world, display.Shown(material.Color), texture, material.TextureScale, material.TextureOffset);
+        }
+        return count;
     }
 
     /// <summary>
@@ -64,11 +96,11 @@ sealed unsafe class MeshDrawing : IDisposable
     static bool PaintsTheClear(Quabstomp.Platform.Rendering.Material material, Color clear) =>
         material.Unlit && material.MainTexture is null && material.Color == clear;
 
-    void DrawOne(MeshRenderer renderer, Matrix4x4 world)
+    void DrawOne(MeshRenderer renderer, Matrix4x4 world, DisplaySettings display)
     {
         var material = renderer.Material;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = material.Color.ToRaylib();
+        map->Color = display.Shown(material.Color).ToRaylib();
         map->Texture = material.MainTexture is { } texture ? _textures.Get(texture) : _textures.White;
         _shader.SetMaterial(material.Emission, material.Unlit, material.TextureScale, material.TextureOffset);
 
@@ -95,13 +127,15 @@ sealed unsafe class MeshDrawing : IDisposable
             _edges.Clear();
             MeshOutlines.Segments(renderer.Mesh, Vector3.Transform(view.Position, toLocal), _edges);
             var material = renderer.Material;
-            var color = material.Color.Brightened(0.35f + 0.3f * Math.Clamp(material.Emission, 0f, 1f)).WithAlpha(1f).ToRaylib();
+            var edge = launch.Display.Shown(material.Color).Brightened(0.35f + 0.3f * Math.Clamp(material.Emission, 0f, 1f)).WithAlpha(1f);
+            var (edgeColor, widthFactor) = launch.Display.Outline(material.Color, edge);
+            var color = edgeColor.ToRaylib();
             if (!begun) { WorldQuads.Begin(_textures.White, BlendMode.Alpha); begun = true; }
             for (int i = 0; i + 1 < _edges.Count; i += 2)
             {
                 var from = Pulled(Vector3.Transform(_edges[i], world), view);
                 var to = Pulled(Vector3.Transform(_edges[i + 1], world), view);
-                WorldQuads.Strip(view, from, to, pixels * view.PixelSize((from + to) * 0.5f), color, soft: false);
+                WorldQuads.Strip(view, from, to, widthFactor * pixels * view.PixelSize((from + to) * 0.5f), color, soft: false);
             }
         }
         if (begun) WorldQuads.End();
@@ -111,6 +145,7 @@ sealed unsafe class MeshDrawing : IDisposable
 
     public void Dispose()
     {
+        _backdrop.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         // The material's maps were made by Raylib; its shader is the lit shader, already let go.

@@ -9,7 +9,7 @@ namespace Quabstomp.Desktop.Rendering;
 /// <summary>What the window draws over the game: the touch controls while shown, the help table and the pause notice.</summary>
 sealed class Overlays(GlyphFont font)
 {
-    static readonly RlColor Panel = new(8, 2, 20, 225);
+    static readonly RlColor Panel = new(8, 2, 20, 245);
     static readonly RlColor Accent = new(255, 80, 220, 255);
     static readonly RlColor Text = new(235, 235, 255, 255);
     static readonly RlColor Dim = new(150, 160, 200, 255);
@@ -30,55 +30,21 @@ sealed class Overlays(GlyphFont font)
         }
     }
 
-    /// <summary>The binding table, one action a row, with the inputs of each device.</summary>
-    public void DrawHelp(int width, int height, IReadOnlyList<InputBinding>? bindings = null)
+    /// <summary>The controls in the player's words, with the player's keys, laid out for the window; <paramref name="options"/> under them.</summary>
+    public void DrawHelp(int width, int height, IReadOnlyList<InputBinding>? bindings = null, string options = "")
     {
-        var rows = InputBindings.Rows(bindings);
-        float size = Math.Clamp(height / 42f, 11f, 28f);
-        float line = size * 1.55f;
-        string[] headings = ["Action", "Keyboard", "Gamepad", "Mouse / touch"];
-        var columns = new float[4];
-        for (int c = 0; c < 4; c++) columns[c] = font.Measure(headings[c], size).X;
-        foreach (var row in rows)
-        {
-            string[] cells = [row.Action, row.Keyboard, row.Gamepad, row.Pointer];
-            for (int c = 0; c < 4; c++) columns[c] = MathF.Max(columns[c], font.Measure(cells[c], size).X);
-        }
-        float gap = size * 1.5f;
-        float tableWidth = columns.Sum() + gap * 3;
-        float panelWidth = MathF.Min(width - 20f, tableWidth + size * 3);
-        // A table wider or taller than the window is drawn smaller rather than cut.
-        float fit = MathF.Min(1f, MathF.Min((width - 20f - size * 3) / tableWidth, (height - 20f) / (size * 2 + line * (rows.Count + 2.6f))));
-        size *= fit; line *= fit; gap *= fit;
-        float panelHeight = MathF.Min(height - 20f, size * 2 + line * (rows.Count + 2.6f));
-        for (int c = 0; c < 4; c++) columns[c] *= fit;
-        var panel = new Rectangle((width - panelWidth) / 2, (height - panelHeight) / 2, panelWidth, panelHeight);
-        UiDrawing.Fill(panel, Panel, size);
-        Raylib.DrawRectangleRoundedLinesEx(panel, MathF.Min(1f, size * 2 / MathF.Min(panel.Width, panel.Height)), 8, 2f, Accent);
-
+        var (lines, x, y, panelWidth, panelHeight) = HelpLayout.Lay(ControlsHelp.Rows(bindings), width, height, options);
+        var panel = new Rectangle(x, y, panelWidth, MathF.Min(panelHeight, height - y));
+        float corner = MathF.Min(24f, panel.Height / 4);
+        UiDrawing.Fill(panel, Panel, corner);
+        Raylib.DrawRectangleRoundedLinesEx(panel, MathF.Min(1f, corner * 2 / MathF.Max(1f, MathF.Min(panel.Width, panel.Height))), 8, 2f, Accent);
         font.Begin();
-        float x0 = panel.X + (panel.Width - (columns.Sum() + gap * 3)) / 2;
-        float y = panel.Y + size;
-        font.Draw("Controls  (F1 closes)", new Vector2(x0, y), size * 1.25f, Accent);
-        y += line * 1.6f;
-        DrawRow(headings, x0, y, size, columns, gap, Dim);
-        y += line;
-        foreach (var row in rows)
+        foreach (var line in lines)
         {
-            if (y + size > panel.Y + panel.Height) break;
-            DrawRow([row.Action, row.Keyboard, row.Gamepad, row.Pointer], x0, y, size, columns, gap, Text);
-            y += line;
+            var color = line.Ink switch { HelpInk.Title or HelpInk.Action => Accent, HelpInk.Heading => Dim, _ => Text };
+            font.Draw(line.Text, new Vector2(line.X, line.Y), line.Size, color);
         }
         GlyphFont.End();
-    }
-
-    void DrawRow(string[] cells, float x, float y, float size, float[] columns, float gap, RlColor color)
-    {
-        for (int c = 0; c < cells.Length; c++)
-        {
-            font.Draw(cells[c], new Vector2(x, y), size, c == 0 ? Accent : color);
-            x += columns[c] + gap;
-        }
     }
 
     public void DrawPaused(int width, int height)

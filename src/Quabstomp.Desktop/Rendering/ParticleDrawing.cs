@@ -54,14 +54,16 @@ sealed class ParticleDrawing(TextureCache textures, Random random)
             {
                 int bursts = Math.Clamp(system.BurstSerial - emitter.SeenSerial, 1, 4);
                 emitter.SeenSerial = system.BurstSerial;
-                Spawn(system, emitter, system.BurstCount * bursts);
+                // A burst is a flash: toned down with the flash intensity, fewer and fainter, never gone.
+                float share = 0.3f + 0.7f * launch.Display.FlashIntensity;
+                Spawn(system, emitter, (int)MathF.Ceiling(system.BurstCount * bursts * share), launch.Display, share);
             }
             if (system.Emitting && system.RatePerSecond > 0f)
             {
                 emitter.OwedSparks += system.RatePerSecond * seconds;
                 int due = (int)emitter.OwedSparks;
                 emitter.OwedSparks -= due;
-                Spawn(system, emitter, due);
+                Spawn(system, emitter, due, launch.Display, 1f);
             }
         }
 
@@ -102,7 +104,7 @@ sealed class ParticleDrawing(TextureCache textures, Random random)
         WorldQuads.End();
     }
 
-    void Spawn(ParticleSystem system, Emitter emitter, int count)
+    void Spawn(ParticleSystem system, Emitter emitter, int count, DisplaySettings display, float brightness)
     {
         count = Math.Min(count, MaxSparks - _alive);
         if (count <= 0) return;
@@ -126,10 +128,12 @@ sealed class ParticleDrawing(TextureCache textures, Random random)
                 Velocity = direction * system.Speed * (0.55f + 0.45f * (float)random.NextDouble()),
                 Lifetime = Math.Max(0.01f, system.Lifetime * (0.7f + 0.3f * (float)random.NextDouble())),
                 Size = system.Size * (0.7f + 0.6f * (float)random.NextDouble()),
-                Start = system.StartColor,
-                End = system.EndColor,
+                Start = Dimmed(display.Shown(system.StartColor), brightness),
+                End = Dimmed(display.Shown(system.EndColor), brightness),
             });
         }
         _alive += count;
     }
+
+    static Color Dimmed(Color color, float brightness) => color.WithAlpha(color.A * brightness);
 }

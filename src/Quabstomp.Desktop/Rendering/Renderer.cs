@@ -9,7 +9,8 @@ namespace Quabstomp.Desktop.Rendering;
 /// <summary>
 /// Draws a launch's scene from its main camera through the post-process, then its UI and the
 /// window's overlays. It only reads the game; the sparks and bolts it animates are its own. Low
-/// graphics draws the scene at half the window's resolution without bloom; the UI stays sharp.
+/// graphics draws the scene at half the window's resolution without bloom; the UI stays sharp,
+/// and is laid over from a kept picture while it does not change.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -27,7 +28,7 @@ public sealed class Renderer : IDisposable
     readonly LineDrawing _lines;
     readonly LightningDrawing _lightning;
     readonly ParticleDrawing _particles;
-    readonly UiDrawing _ui;
+    readonly CachedUi _ui;
     readonly Overlays _overlays;
 
     public Renderer()
@@ -38,7 +39,7 @@ public sealed class Renderer : IDisposable
         _lines = new LineDrawing(_textures);
         _lightning = new LightningDrawing(_textures, random);
         _particles = new ParticleDrawing(_textures, random);
-        _ui = new UiDrawing(_textures, _font);
+        _ui = new CachedUi(new UiDrawing(_textures, _font));
         _overlays = new Overlays(_font);
     }
 
@@ -65,22 +66,19 @@ public sealed class Renderer : IDisposable
         }
         PostProcess.EndScene();
 
-        var (bloom, glow) = low ? (0f, 0f) : BloomOf(camera);
+        var (bloom, glow) = low ? (0f, 0f) : BloomOf(camera, launch.Display.FlashIntensity);
         _post.Present(bloom, glow, FocusBlurOf(launch, camera));
 
         // Under the UI: the pause panel and the settings screen cover the pads' edges as they cover the pads.
-        Overlays.DrawTouchZones(launch.Input.Touch.Zones, width, height);
+        if (launch.Input.Touch.ZonesDrawn) Overlays.DrawTouchZones(launch.Input.Touch.Zones, width, height);
         _ui.Draw(launch, width, height);
-        if (overlays.Help) _overlays.DrawHelp(width, height, overlays.Bindings);
+        if (overlays.Help) _overlays.DrawHelp(width, height, overlays.Bindings, Quabstomp.Game.Accessibility.ViewAndSoundOptions.Summary(launch.Settings));
         if (overlays.Paused) _overlays.DrawPaused(width, height);
         _textures.EndFrame();
     }
 
-    static (float Strength, float Glow) BloomOf(Camera? camera)
-    {
-        if (camera?.Owner.Get<Bloom>() is not { Enabled: true } bloom) return (0f, 0f);
-        return (Math.Clamp(bloom.BaseAmount + bloom.Amount, 0f, 4f), bloom.Glow);
-    }
+    static (float Strength, float Glow) BloomOf(Camera? camera, float flashIntensity) =>
+        camera?.Owner.Get<Bloom>() is { Enabled: true } bloom ? bloom.Shown(flashIntensity) : (0f, 0f);
 
     /// <summary>The camera's own focus blur, else any enabled one in the scene.</summary>
     static float FocusBlurOf(Launch launch, Camera? camera)
@@ -93,6 +91,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        _ui.Dispose();
         _meshes.Dispose();
         _post.Dispose();
         _font.Dispose();

@@ -35,20 +35,20 @@ sealed class SpriteDrawing(TextureCache textures)
                 var texture = textures.Get(sprite.Texture!);
                 if (texture.Id != current) WorldQuads.SwitchTexture(texture);
                 current = texture.Id;
-                DrawCard(sprite, view);
+                DrawCard(sprite, view, launch.Display);
             }
             WorldQuads.End();
         }
         if (_glows.Count == 0) return;
         WorldQuads.Begin(textures.Glow, BlendMode.Additive);
-        foreach (var sprite in _glows) DrawCard(sprite, view);
+        foreach (var sprite in _glows) DrawCard(sprite, view, launch.Display);
         WorldQuads.End();
     }
 
-    static void DrawCard(SpriteRenderer sprite, in SceneView view)
+    static void DrawCard(SpriteRenderer sprite, in SceneView view, DisplaySettings display)
     {
         var t = sprite.Transform;
-        var color = sprite.Color.ToRaylib();
+        var color = display.Shown(sprite.Color).ToRaylib();
         if (sprite.Billboard)
         {
             var scale = t.LossyScale;

@@ -18,6 +18,36 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
 
     public void Draw(Launch launch, int width, int height)
     {
+        SortCanvases(launch);
+        foreach (var canvas in _canvases) DrawTree(canvas.Owner, canvas, width, height, launch.Display.TextScale);
+    }
+
+    /// <summary>What <see cref="Draw"/> would draw, piece by piece: two frames with equal lists draw the same picture.</summary>
+    public void Collect(Launch launch, int width, int height, List<UiPiece> pieces)
+    {
+        pieces.Clear();
+        SortCanvases(launch);
+        foreach (var canvas in _canvases) CollectTree(canvas.Owner, canvas, width, height, launch.Display.TextScale, pieces);
+    }
+
+    void CollectTree(SceneObject node, UiCanvas canvas, int width, int height, float textScale, List<UiPiece> pieces)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (node != canvas.Owner && node.Get<UiCanvas>() is { Enabled: true }) return;
+        var image = node.Get<UiImage>() is { Enabled: true } i ? i : null;
+        var button = node.Get<UiButton>();
+        var text = node.Get<UiText>() is { Enabled: true } t ? t : null;
+        if (image is not null || button is not null || text is not null)
+            pieces.Add(new UiPiece(UiLayout.Resolve(node, width, height).Rect, canvas.ScaleFor(width, height),
+                button?.CurrentColor, button is null ? default : FrameColor(button), button is { Focused: true },
+                image?.Color, image?.FillAmount ?? 0, image?.Texture, image is { ShowTrack: true }, image?.CornerRadius ?? 0,
+                text?.Text, text?.FontSize ?? 0, text?.Color, text?.Align ?? TextAlign.Center, textScale));
+        var children = node.Transform.Children;
+        for (int c = 0; c < children.Count; c++) CollectTree(children[c].Owner, canvas, width, height, textScale, pieces);
+    }
+
+    void SortCanvases(Launch launch)
+    {
         _canvases.Clear();
         foreach (var canvas in launch.Scene.Components<UiCanvas>())
             if (canvas.Enabled) _canvases.Add(canvas);
@@ -33,10 +63,9 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
             }
             _canvases[at] = moving;
         }
-        foreach (var canvas in _canvases) DrawTree(canvas.Owner, canvas, width, height);
     }
 
-    void DrawTree(SceneObject node, UiCanvas canvas, int width, int height)
+    void DrawTree(SceneObject node, UiCanvas canvas, int width, int height, float textScale)
     {
         if (!node.ActiveInHierarchy) return;
         // A canvas inside another draws as its own tree, in its own order.
@@ -49,10 +78,10 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         float buttonCorner = (image?.CornerRadius ?? ButtonCorner) * scale;
         if (button is not null) Fill(rect, button.CurrentColor.ToRaylib(), buttonCorner);
         if (image is not null) DrawImage(image, rect, scale);
-        if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale);
+        if (node.Get<UiText>() is { Enabled: true } text) DrawText(text, rect, scale, textScale);
 
         var children = node.Transform.Children;
-        for (int c = 0; c < children.Count; c++) DrawTree(children[c].Owner, canvas, width, height);
+        for (int c = 0; c < children.Count; c++) DrawTree(children[c].Owner, canvas, width, height, textScale);
         // After the children, so a lock laid over a button still shows the button's edge.
         if (button is not null) Frame(rect, FrameColor(button), buttonCorner, MathF.Max(1.5f, 2.5f * scale));
         if (button is { Focused: true }) FocusRing(rect, buttonCorner, scale);
@@ -121,11 +150,11 @@ sealed class UiDrawing(TextureCache textures, GlyphFont font)
         else Raylib.DrawRectangleRounded(rect, MathF.Min(1f, cornerRadius * 2f / shorter), 8, color);
     }
 
-    void DrawText(UiText text, Rectangle rect, float scale)
+    void DrawText(UiText text, Rectangle rect, float scale, float textScale)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0f) return;
         // The same fit the layout tests measure: wrapped or shrunk into the box.
-        var fitted = UiTextFit.Fit(text, rect.Width, rect.Height, scale);
+        var fitted = UiTextFit.Fit(text, rect.Width, rect.Height, scale, textScale);
         float size = fitted.Size;
         var color = text.Color.ToRaylib();
         var shadow = new RlColor(0, 0, 0, (int)(color.A * 0.55f));

@@ -1,5 +1,6 @@
 using Quabstomp.Game.Flow;
 using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.UI;
 
@@ -21,6 +22,13 @@ public sealed class HouseAdCard : Behaviour
 
     public bool Showing => _serving.Count > 0;
 
+    long _closedAtFrame = -1;
+
+    /// <summary>Shown, or closed by this frame's key: the run-end panel leaves that Escape alone.</summary>
+    public bool HoldsKeys => Showing || _closedAtFrame == Time.FrameCount;
+
+    public static bool HoldsKeysIn(Launch launch) => launch.Scene.Find("House Ads")?.Get<HouseAdCard>() is { HoldsKeys: true };
+
     protected override void OnFrame()
     {
         if (AdServices.Of(Launch).House is not { } house) return;
@@ -30,7 +38,8 @@ public sealed class HouseAdCard : Behaviour
         if (Showing && runOn) Finish(AdShowResult.Skipped);
         if (!Showing && !runOn && house.HasPending && house.CardMayShow(panelUp)) Show(house, panelUp);
         if (Showing) CloseOnKeys(panelUp);
-        Banner?.SetActive(house.Banner is not null && !runOn && !Showing);
+        // The banner stays off a settings screen, whose top it would cover.
+        Banner?.SetActive(house.Banner is not null && !runOn && !Showing && !Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch));
     }
 
     /// <summary>
@@ -73,6 +82,7 @@ public sealed class HouseAdCard : Behaviour
 
     void Finish(AdShowResult result)
     {
+        _closedAtFrame = Time.FrameCount;
         Card?.SetActive(false);
         Report(result);
     }

@@ -18,14 +18,20 @@ public static class ConnectArt
     public const string Fill = "Connect Fill";
     public const string Cursor = "Connect Cursor";
 
+    /// <summary>Drawn once a process and shared by every launch: nothing writes their pixels.</summary>
+    static readonly Lazy<Texture[]> Drawn = new(() =>
+    [
+        Draw(Ring, 128, 128, RingShade),
+        Draw(Spike, 64, 128, SpikeShade),
+        Draw(Box, 128, 128, BoxShade),
+        Draw(Hexagon, 256, 256, HexagonShade),
+        Draw(Fill, 4, 4, (_, _, _) => 1f),
+        Draw(Cursor, 128, 128, CursorShade),
+    ]);
+
     public static void Register(ResourceLibrary resources)
     {
-        resources.AddTexture(Draw(Ring, 128, 128, RingShade));
-        resources.AddTexture(Draw(Spike, 64, 128, SpikeShade));
-        resources.AddTexture(Draw(Box, 128, 128, BoxShade));
-        resources.AddTexture(Draw(Hexagon, 256, 256, HexagonShade));
-        resources.AddTexture(Draw(Fill, 4, 4, (_, _, _) => 1f));
-        resources.AddTexture(Draw(Cursor, 128, 128, CursorShade));
+        foreach (var texture in Drawn.Value) resources.AddTexture(texture);
     }
 
     /// <summary>Alpha of a point of the picture, x and y from -1 to 1 with y up; <paramref name="pixel"/> is one pixel in those units.</summary>

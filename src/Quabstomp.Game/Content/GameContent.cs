@@ -23,12 +23,15 @@ public static class GameContent
     /// </summary>
     static readonly ConcurrentDictionary<(string File, int Rate), Lazy<short[]>> RenderedTracks = new();
 
+    /// <summary>The textures are drawn once a process too and shared by every launch: nothing writes their pixels.</summary>
+    static readonly Lazy<Texture[]> Textures = new(() => [.. GameTextures.MakeAll()]);
+
     public static void Register(Launch launch)
     {
         var resources = launch.Resources;
         RegisterMusic(launch);
         foreach (string sound in ContentNames.Sounds) resources.AddClip(SoundEffects.Make(sound, launch.Options.Notice));
-        foreach (var texture in GameTextures.MakeAll()) resources.AddTexture(texture);
+        foreach (var texture in Textures.Value) resources.AddTexture(texture);
         foreach (var material in Materials()) resources.AddMaterial(material);
     }
 
@@ -62,7 +65,28 @@ public static class GameContent
                 continue;
             }
             int rate = AudioClip.DefaultSampleRate;
-            launch.Resources.AddClip(new AudioClip(track, song.LengthSeconds(rate), () => Render(song, rate, notice)));
+            launch.Resources.AddClip(launch.Options.MusicFolder is { } folder
+                ? new AudioClip(track, song.LengthSeconds(rate), rate, () => Kept(folder, song, rate, notice))
+                : new AudioClip(track, song.LengthSeconds(rate), () => Render(song, rate, notice)));
+        }
+    }
+
+    /// <summary>The track from the music folder, made there the first time; held in memory if the folder cannot be used.</summary>
+    static ClipSamples Kept(string folder, Song song, int rate, Action<string> notice)
+    {
+        try
+        {
+            return TrackCache.Open(folder, song, rate, notice);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            notice($"sound: cannot keep music in {folder}: {e.Message} (it is held in memory instead)");
+            return new ClipSamples(Render(song, rate, notice));
+        }
+        catch (Exception e)
+        {
+            notice($"error: music \"{song.Title}\" could not be made: {e.Message} (it plays silent)");
+            return new ClipSamples(new short[song.SampleCount(rate)]);
         }
     }
 

@@ -59,6 +59,8 @@ public sealed class EqualiserBars : Behaviour
         float loudness = Loudness(music);
         bool heard = loudness > 0f && ReadMusic(music!);
         double beats = Time.GameTime * BeatsPerMinute / 60.0;
+        // World size, whatever the scale of the object the bars hang from (placing the bars leaves it as it is).
+        var parentScale = Owner.Transform.LossyScale;
         for (int i = 0; i < _bars.Count; i++)
         {
             float level = heard ? _levels[i] : BeatLevel(i, beats);
@@ -66,7 +68,7 @@ public sealed class EqualiserBars : Behaviour
             // Up at once, down slowly: the fall is what makes bars read as an equaliser.
             float h = target > _heights[i] ? target : Interpolate.Lerp(_heights[i], target, Time.FrameTime * 6f);
             _heights[i] = h;
-            Place(_bars[i], i, h);
+            Place(_bars[i], i, h, parentScale);
         }
     }
 
@@ -119,12 +121,10 @@ public sealed class EqualiserBars : Behaviour
         return Math.Clamp(pulse * shape * tilt, 0f, 1f);
     }
 
-    void Place(SceneObject bar, int index, float height)
+    void Place(SceneObject bar, int index, float height, Vector3 parentScale)
     {
         float x = Origin.X + index * (Width + Gap) + Width / 2f;
         bar.Transform.Position = new Vector3(x, Origin.Y + height / 2f, Origin.Z);
-        // World size, whatever the scale of the object the bars hang from.
-        var parentScale = Owner.Transform.LossyScale;
         bar.Transform.LocalScale = new Vector3(Width / NonZero(parentScale.X), height / NonZero(parentScale.Y), Width / NonZero(parentScale.Z));
         bar.Transform.Rotation = Quaternion.Identity;
     }

@@ -53,6 +53,27 @@ public static class Keys
     /// <summary>1: the window covers the screen (borderless); 0 or never written: a window.</summary>
     public const string Fullscreen = "Fullscreen";
 
+    /// <summary>The on-screen pads of a run (<see cref="Settings.TouchPads"/>): 0 or never written auto, 1 always shown, 2 never.</summary>
+    public const string TouchPads = "TouchPads";
+
+    /// <summary>Milliseconds the run's music is sent ahead of the clock (negative: behind), −200 to 200; never written: 0.</summary>
+    public const string AudioOffset = "AudioOffset";
+
+    /// <summary>How strongly flashes, bloom pulses and bursts show, in percent, 0 to 100; never written: full.</summary>
+    public const string FlashIntensity = "FlashIntensity";
+
+    /// <summary>1: hazards in the palette readable with colour blindness; 0 or never written: the standard red.</summary>
+    public const string SafeColours = "SafeColours";
+
+    /// <summary>The size of every menu's and panel's text in percent, 100 to 150; never written: 100.</summary>
+    public const string UiScale = "UiScale";
+
+    /// <summary>0: no ghost of the best run in levels; 1 or never written: the ghost shows.</summary>
+    public const string Ghost = "Ghost";
+
+    /// <summary>1 once the first launch has said that the game flashes and where to tone it down.</summary>
+    public const string FlashNoteShown = "FlashNoteShown";
+
     /// <summary>
     /// The keyboard keys of each rebindable action, three slots each: "KeyJump1" … "KeyCheckpointBack3"
     /// (see <see cref="Settings.KeyBindings"/>). A key's stored number, −1 for an emptied slot;

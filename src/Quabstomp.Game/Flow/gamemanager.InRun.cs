@@ -42,6 +42,7 @@ public sealed partial class gamemanager
     {
         RestartOnSpace();
         RetryOnKey();
+        MenuOnEscape();
         TogglePause();
         CleanUpAfterRun();
         FadeMusic();
@@ -119,6 +120,15 @@ public sealed partial class gamemanager
         else RetryRun();
     }
 
+    /// <summary>Escape on the end-of-run panel goes to the menu, as its Menu button does; a card or the settings over it take the key first.</summary>
+    void MenuOnEscape()
+    {
+        if (!RunOver || !GameStarted || !Input.KeyPressed(Key.Escape)) return;
+        if (Find("GUI Settings")?.FindChild("Retry Panel") is not { ActiveSelf: true }) return;
+        if (Quabstomp.Game.Settings.SettingsScreen.HoldsKeysIn(Launch) || Ads.HouseAdCard.HoldsKeysIn(Launch)) return;
+        Home();
+    }
+
     void TogglePause()
     {
         if (!Input.Touch.ButtonPressed("Pause") || Settings.GetInt(Keys.GameOver) != 0 || !GameStarted) return;
@@ -159,6 +169,8 @@ public sealed partial class gamemanager
     {
         if (!RunOver) return;
         var music = Music;
+        // A run over within its lead-in never brings its track in.
+        if (music.IsCued) music.Stop();
         // Held at 0: a pitch below it would play the track backwards.
         if (music.Pitch > 0f) music.Pitch = Math.Max(0f, music.Pitch - Time.FrameTime);
         if (music.Volume > 0f) music.Volume -= Time.FrameTime;

@@ -111,7 +111,10 @@ public sealed partial class gamemanager : Behaviour
         StartRoutine(SpectrumEnable);
         foreach (var layer in new[] { "Bg_1", "ColorBG", "BgObj" }) Find(layer)!.Get<BgCubes>()!.scroll = true;
         Owner.Get<Animator>()!.SetTrigger("Out");
-        Find("Main Menu")!.Get<Animator>()!.Enabled = true;
+        var menu = Find("Main Menu")!;
+        menu.Get<Animator>()!.Enabled = true;
+        // While it slides away the menu is only seen: a press from the run's first frame is the run's.
+        menu.Get<UiCanvas>()!.TakesPointer = false;
         Music.PlayOneShot(Resources.Clip("BoostSFx"));
 
         var gui = Find("GUI Settings")!;
@@ -293,25 +296,13 @@ public sealed partial class gamemanager : Behaviour
             music.Clip = null;
             music.Loop = false;
             music.Clip = Resources.Clip(track);
-            CallLater(StartLevelTrack, (float)CourseTrack.LevelLeadIn);
+            // Cued to the sample rather than started on the frame after: its beats fall where the course was laid.
+            music.PlayAfter(CourseTrack.LevelLeadIn);
         }
     }
 
     /// <summary>The game time the run started at: its course, its track's lead-in and its spawner count from here.</summary>
     public double RunStartedAt { get; private set; }
-
-    /// <summary>
-    /// The level's track, its lead-in over: from where it would be had it started on the very
-    /// moment, not on the frame after, so its beats fall where the course was laid.
-    /// </summary>
-    void StartLevelTrack()
-    {
-        var music = Music;
-        if (music.Clip is not { } clip || Settings.GetInt(Keys.GameOver) != 0) return;
-        music.Play();
-        double late = Time.GameTime - RunStartedAt - CourseTrack.LevelLeadIn;
-        if (late > 0) music.Seek(late * clip.SampleRate);
-    }
 
     void StoreSound(int value)
     {

@@ -25,6 +25,8 @@ public sealed class FirstRunHints : Behaviour
     bool _decided;
     bool _due;
     double _shownAt;
+    ControlNames _controls = ControlNames.Defaults;
+    (long, bool) _controlsReadAt = (-1, false);
 
     protected override void OnCreate() => Panel?.SetActive(false);
 
@@ -52,6 +54,7 @@ public sealed class FirstRunHints : Behaviour
             return;
         }
         Panel.SetActive(true);
+        ShowControls();
         float alpha = (float)Math.Clamp((ShownSeconds - shown) / FadeSeconds, 0, 1);
         foreach (var line in Lines) line.Color = line.Color.WithAlpha(alpha);
         if (Panel.Get<UiImage>() is { } backing) backing.Color = backing.Color.WithAlpha(BackingAlpha * alpha);
@@ -66,10 +69,19 @@ public sealed class FirstRunHints : Behaviour
         // A finished level opens the next one: "LvlUnlocked" above 1 means one was finished.
         if (!firstRun || Settings.GetInt(Keys.LvlUnlocked) > 1 || Panel is null) return;
 
-        var text = ControlHints.FirstRun(KeyBindings.Read(Settings));
-        for (int i = 0; i < Lines.Length && i < text.Length; i++) Lines[i].Text = text[i];
+        ShowControls();
         _shownAt = Time.GameTime + DelaySeconds;
         _due = true;
+    }
+
+    /// <summary>The lines in the controls the player has bound and is playing on: a gamepad press turns them to its buttons.</summary>
+    void ShowControls()
+    {
+        var controls = ControlNames.Follow(Settings, Input, ref _controlsReadAt, _controls);
+        if (ReferenceEquals(controls, _controls)) return;
+        _controls = controls;
+        var text = ControlHints.FirstRun(controls);
+        for (int i = 0; i < Lines.Length && i < text.Length; i++) Lines[i].Text = text[i];
     }
 }
 

@@ -30,5 +30,10 @@ public sealed class ModesLocked : Behaviour
         if (!locked && Owner.Get<UiButton>() is { } button) button.Interactable = true;
     }
 
+    /// <summary>What opens a locked button, in the player's words: "finish level 4 to open level 5".</summary>
+    public static string WhatOpens(string buttonName) => buttonName == ExtremeButton
+        ? $"finish level {Levels.Last} to open EXTREME"
+        : string.Create(CultureInfo.InvariantCulture, $"finish level {LevelOf(buttonName) - 1} to open level {LevelOf(buttonName)}");
+
     static int LevelOf(string buttonName) => int.Parse(buttonName.AsSpan(Prefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture);
 }

@@ -16,18 +16,14 @@ public sealed class TourControls : Behaviour
     public UiText? Bubble;
     public UiText? Text;
 
-    KeyBindings _keys = KeyBindings.Defaults;
-    long _keysReadAt = -1;
+    ControlNames _controls = ControlNames.Defaults;
+    (long, bool) _controlsReadAt = (-1, false);
 
     protected override void OnFrame()
     {
         if (Bubble is null || Text is null) return;
-        if (_keysReadAt != Settings.Changes)
-        {
-            _keys = KeyBindings.Read(Settings);
-            _keysReadAt = Settings.Changes;
-        }
-        var keys = _keys;
+        _controls = ControlNames.Follow(Settings, Input, ref _controlsReadAt, _controls);
+        var keys = _controls;
         string lines = Bubble.Text switch
         {
             JumpSentence => ControlHints.Jump(keys),

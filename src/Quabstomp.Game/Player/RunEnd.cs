@@ -37,7 +37,12 @@ public static class RunEnd
         var settings = launch.Settings;
         int level = settings.GetInt(Keys.LvlSelected);
         string? key = level == Levels.Endless ? Keys.HighScore : level == Levels.Extreme ? Keys.HighScoreX : null;
-        if (key is not null && score > settings.GetInt(key)) settings.SetInt(key, score);
+        if (key is null) return;
+        var last = launch.ClassWide.Get<LastScoredRun>();
+        last.Score = score;
+        last.NewBest = score > settings.GetInt(key);
+        last.SceneLoad = launch.Scene.LoadCount;
+        if (last.NewBest) settings.SetInt(key, score);
     }
 
     /// <summary>

@@ -14,9 +14,6 @@ public sealed class CheckpointMarks : Behaviour
 {
     public const string MarkPrefix = "Checkpoint Mark ";
 
-    /// <summary>The bar's width in reference pixels, as the scene lays it out.</summary>
-    public float BarWidth = 1000f;
-
     public Color MarkColor = new(1f, 0.85f, 0.2f);
 
     int _shown;
@@ -33,10 +30,11 @@ public sealed class CheckpointMarks : Behaviour
             bool shown = i < checkpoints.Count;
             mark.SetActive(shown);
             if (!shown) continue;
-            float x = (Math.Clamp(checkpoints[i].Percent, 0, LevelProgress.Finished) / 100f - 0.5f) * BarWidth;
+            // Anchored at its share of the bar, so it sits right however wide the window lays the bar out.
+            float along = Math.Clamp(checkpoints[i].Percent, 0, LevelProgress.Finished) / 100f;
             var rect = mark.Get<UiRect>()!;
-            rect.OffsetMin = new System.Numerics.Vector2(x - 3, -14);
-            rect.OffsetMax = new System.Numerics.Vector2(x + 3, 14);
+            rect.AnchorMin = new System.Numerics.Vector2(along, 0.5f);
+            rect.AnchorMax = new System.Numerics.Vector2(along, 0.5f);
         }
         _shown = checkpoints.Count;
     }

@@ -87,7 +87,8 @@ public static class AdversaryTemplates
 
         var figure = robot.AddChild(new SceneObject("Figure"));
         figure.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
-        var shell = new Color(1f, 0.05f, 0.35f);
+        // The warning red of everything that kills: its outline and the safe palette find it by that.
+        var shell = Neon.Danger;
         var dark = new Color(0.35f, 0.05f, 0.4f);
         figure.AddChild(Neon.Mesh("Leg", MeshKind.Cube, dark, new Vector3(-0.15f, 0.08f, 0f), new Vector3(0.16f, 0.16f, 0.34f), emission: 0.5f));
         figure.AddChild(Neon.Mesh("Leg", MeshKind.Cube, dark, new Vector3(0.15f, 0.08f, 0f), new Vector3(0.16f, 0.16f, 0.34f), emission: 0.5f));

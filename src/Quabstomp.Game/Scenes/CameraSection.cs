@@ -43,6 +43,8 @@ public static class CameraSection
             .On("SkinsOff", new AnimationClip("SkinsOff", new PoseKey(0.7f, LocalPosition: MenuPose))));
         camera.Add(new Bloom { Amount = 0f, Glow = 0f, BaseAmount = 0.7f });
         camera.Add(new FocusBlur());
+        // After the width keeper and the animation: the framing for hidden pads builds on both.
+        camera.Add(new Frontend.RunFraming());
         return camera;
     }
 }

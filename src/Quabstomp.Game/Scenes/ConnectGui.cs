@@ -30,7 +30,7 @@ public static class ConnectGui
         UiKit.Label(score, "Best Label", "Best " + best.ToString(CultureInfo.InvariantCulture), UiRect.At(0.5f, 0.12f, 600, 50), 36, Neon.Gold);
 
         UiKit.Label(gui, "Hint", ConnectHint.Text, ConnectHint.Bottom(), 44, Neon.Cyan).Add(new ConnectHint());
-        SeeThrough(UiKit.Button(gui, "Menu Button", "MENU", UiRect.At(0f, 1f, 220, 80, offsetX: 140, offsetY: -70), () => ConnectMode.Leave(launch), Neon.Violet, captionSize: 36));
+        SeeThrough(UiKit.Button(gui, "Menu Button", "MENU", UiRect.At(0f, 1f, 220, 80, offsetX: 140, offsetY: -70), () => ConnectMode.Leave(launch), Neon.Lavender, captionSize: 36));
 
         var pause = gui.Add(new ConnectPause());
         launch.Focus.RunTakesInput = () => pause.Playing;
@@ -57,7 +57,7 @@ public static class ConnectGui
         panel.Get<UiImage>()!.CornerRadius = 0;
         UiKit.Label(panel, "Paused", "PAUSED", UiRect.At(0.5f, 0.5f, 1000, 160, offsetY: 240), 120, Neon.Cyan);
         UiKit.Button(panel, "Resume Button", "Resume", UiRect.At(0.5f, 0.5f, 520, 120, offsetY: 60), pause.Resume);
-        UiKit.Button(panel, "Restart Button", "Restart", UiRect.At(0.5f, 0.5f, 520, 110, offsetY: -90), () => ConnectMode.Retry(launch), Neon.Violet);
+        UiKit.Button(panel, "Restart Button", "Restart", UiRect.At(0.5f, 0.5f, 520, 110, offsetY: -90), () => ConnectMode.Retry(launch), Neon.Lavender);
         UiKit.Button(panel, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.5f, 520, 110, offsetY: -230), () => ConnectMode.Leave(launch), Neon.Magenta);
         panel.SetActive(false);
     }
@@ -74,7 +74,7 @@ public static class ConnectGui
         UiKit.Label(retry, "Best Score", "Best 0", UiRect.At(0.5f, 0.5f, 700, 60, offsetY: 60), 44, Neon.Gold);
         UiKit.Button(retry, "Retry Button", "Retry", UiRect.At(0.5f, 0.5f, 560, 120, offsetY: -50), () => ConnectMode.Retry(launch), captionName: "Txt1", captionSize: 56);
         UiKit.Button(retry, "Home Button", "Menu", UiRect.At(0.5f, 0.5f, 560, 100, offsetY: -180), () => ConnectMode.Leave(launch), Neon.Magenta);
-        UiKit.Label(retry, "Retry Keys", "Space or R to play again", UiRect.At(0.5f, 0.5f, 800, 50, offsetY: -285), 34, Neon.Ink.WithAlpha(0.7f));
+        UiKit.Label(retry, "Retry Keys", "Space or R: again    Esc: menu", UiRect.At(0.5f, 0.5f, 800, 50, offsetY: -285), 34, Neon.Ink.WithAlpha(0.7f));
         retry.SetActive(false);
     }
 }

@@ -33,6 +33,7 @@ public static class GameScene
     public static void Build(Launch launch)
     {
         Settings.PlayerSettings.ApplyVolumes(launch);
+        Accessibility.ViewAndSoundOptions.Apply(launch);
 
         // The menu's "Connect" button asks for the flat field on the next load; its back button undoes that.
         if (Connect.ConnectMode.Chosen(launch))
@@ -61,6 +62,7 @@ public static class GameScene
         controller.MobileControls!.Add(new MobileControlInput { ctrl = launch.Input.Touch });
 
         var player = scene.Add(PlayerSection.Build(resources));
+        scene.Add(GhostSection.Build(gui));
         foreach (var piece in StuffSection.Build()) scene.Add(piece);
         scene.Add(LevelsSection.Build(resources));
 
@@ -77,6 +79,8 @@ public static class GameScene
         SkinsSection.Build(menu, player.Get<TexAnimHandler>()!, cameraAnimator, resources);
         scene.Add(menu);
         scene.Add(SettingsSection.Build(launch));
+        scene.Add(OptionsSection.Build(launch));
+        scene.Add(CalibrationSection.Build());
         foreach (var part in AdsSection.Build(launch, gui, menu)) scene.Add(part);
     }
 }

@@ -23,6 +23,8 @@ public static class GuiSection
     public static SceneObject Build(gamemanager controller, ResourceLibrary resources)
     {
         var gui = UiKit.Canvas("GUI Settings", sortOrder: 10);
+        // Upright the panels keep their size and the wide pieces (the bars, the hints) narrow to the window.
+        gui.Get<UiCanvas>()!.UprightLayout = true;
         PowerBar(gui, resources);
         GetReady(gui);
         FirstRunHints(gui);
@@ -55,7 +57,7 @@ public static class GuiSection
 
     static void GetReady(SceneObject gui)
     {
-        var call = UiKit.Label(gui, "GetReady", "GET READY!", UiRect.At(0.5f, 0.6f, 1200, 180), 120, Neon.Cyan);
+        var call = UiKit.Label(gui, "GetReady", "GET READY!", UiRect.At(0.5f, 0.6f, 1200, 180).OrTall(UiRect.At(0.5f, 0.6f, 1000, 180)), 120, Neon.Cyan);
         call.Add(new DisableAtStart { time = Frontend.FirstRunHints.DelaySeconds });
         call.SetActive(false);
     }
@@ -64,10 +66,10 @@ public static class GuiSection
     static void FirstRunHints(SceneObject gui)
     {
         var watcher = UiKit.Group(gui, "First Run Hints", UiRect.Fill());
-        var panel = UiKit.Panel(watcher, "Hints Panel", UiRect.At(0.5f, 0.72f, 1500, 220), Neon.Night.WithAlpha(Frontend.FirstRunHints.BackingAlpha));
+        var panel = UiKit.Panel(watcher, "Hints Panel", UiRect.At(0.5f, 0.72f, 1500, 220).OrTall(UiRect.At(0.5f, 0.7f, 1040, 300)), Neon.Night.WithAlpha(Frontend.FirstRunHints.BackingAlpha));
         var lines = new UiText[4];
         for (int i = 0; i < lines.Length; i++)
-            lines[i] = UiKit.Label(panel, "Hint " + (i + 1).ToString(CultureInfo.InvariantCulture), "", UiRect.At(0.5f, 0.83f - i * 0.22f, 1460, 52), i == 0 ? 42 : 36, i == 0 ? Neon.Cyan : Neon.Ink).Get<UiText>()!;
+            lines[i] = UiKit.Label(panel, "Hint " + (i + 1).ToString(CultureInfo.InvariantCulture), "", UiRect.At(0.5f, 0.83f - i * 0.22f, 1460, 52).OrTall(UiRect.At(0.5f, 0.85f - i * 0.23f, 1000, 66)), i == 0 ? 42 : 36, i == 0 ? Neon.Cyan : Neon.Ink).Get<UiText>()!;
         watcher.Add(new FirstRunHints { Panel = panel, Lines = lines });
         panel.SetActive(false);
     }
@@ -76,7 +78,7 @@ public static class GuiSection
     static void CoursePrompts(SceneObject gui)
     {
         var watcher = UiKit.Group(gui, "Course Prompts", UiRect.Fill());
-        var panel = UiKit.Panel(watcher, "Prompt Panel", UiRect.At(0.5f, 0.5f, 1240, 96), Neon.Night.WithAlpha(0.75f));
+        var panel = UiKit.Panel(watcher, "Prompt Panel", UiRect.At(0.5f, 0.5f, 1240, 96).OrTall(UiRect.At(0.5f, 0.5f, 1040, 150)), Neon.Night.WithAlpha(0.75f));
         var line = UiKit.Label(panel, "Prompt", "", UiRect.Fill(8), 48, Neon.Gold).Get<UiText>()!;
         watcher.Add(new Teaching.CoursePrompts { Panel = panel, Line = line });
         panel.SetActive(false);
@@ -86,14 +88,14 @@ public static class GuiSection
     {
         var bar = gui.AddChild(new SceneObject("ProgressBar"));
         // Under the power bar, clear of the ceiling line, with its percentage large beside it.
-        bar.Add(UiRect.At(0.5f, 0.875f, 1000, 14));
+        bar.Add(UiRect.At(0.5f, 0.875f, 1000, 14).OrTall(UiRect.At(0.5f, 0.875f, 600, 14, offsetX: -90)));
         bar.Add(new UiImage { Color = Neon.Cyan, FillAmount = 0f, ShowTrack = true, CornerRadius = 7 });
         UiKit.Label(bar, "Percentage", "0%", UiRect.At(1f, 0.5f, 190, 72, offsetX: 115), 56, Neon.Ink, TextAlign.Left);
         bar.Add(new Countdown());
-        bar.Add(new CheckpointMarks { BarWidth = 1000f, MarkColor = Neon.Gold });
+        bar.Add(new CheckpointMarks { MarkColor = Neon.Gold });
         // Under the track's bar, a thin one that fills as the finish line closes in.
         var finish = bar.AddChild(new SceneObject("Finish Bar"));
-        finish.Add(UiRect.At(0.5f, 0f, 1000, 6, offsetY: -14));
+        finish.Add(new UiRect { AnchorMin = new(0f, 0f), AnchorMax = new(1f, 0f), OffsetMin = new(0, -17), OffsetMax = new(0, -11) });
         finish.Add(new UiImage { Color = Neon.Gold, FillAmount = 0f, ShowTrack = true, CornerRadius = 3 });
         finish.Add(new FinishDist());
         bar.SetActive(false);
@@ -101,7 +103,7 @@ public static class GuiSection
 
     static void Score(SceneObject gui)
     {
-        var score = UiKit.Group(gui, "Score", UiRect.At(1f, 1f, 420, 220, offsetX: -240, offsetY: -130));
+        var score = UiKit.Group(gui, "Score", UiRect.At(1f, 1f, 420, 220, offsetX: -240, offsetY: -130).OrTall(UiRect.At(1f, 1f, 420, 220, offsetX: -240, offsetY: -400)));
         var points = UiKit.Label(score, "Score Points", "0", UiRect.At(0.5f, 0.7f, 420, 120), 100, Neon.Magenta, TextAlign.Right);
         points.Add(new ScoreUpdate());
         var best = UiKit.Panel(score, "HighScorePanel", UiRect.At(0.5f, 0.15f, 420, 70), Neon.DeepPurple.WithAlpha(0.85f));
@@ -130,8 +132,9 @@ public static class GuiSection
         });
         UiKit.Button(column, "Pause Restart Button", "Restart  (R)", UiRect.At(0.5f, 0.5f, 520, 96), controller.RetryRun, Neon.Ready);
         UiKit.Button(column, PauseButtons.PracticeSwitch, "Practice", UiRect.At(0.5f, 0.5f, 520, 96), controller.SwitchPractice, Neon.Gold);
-        UiKit.Button(column, PauseButtons.SettingsButton, "Settings", UiRect.At(0.5f, 0.5f, 520, 96), controller.OpenSettings, Neon.Violet);
+        UiKit.Button(column, PauseButtons.SettingsButton, "Settings", UiRect.At(0.5f, 0.5f, 520, 96), controller.OpenSettings, Neon.Lavender);
         UiKit.Button(column, "Pause Menu Button", "Menu", UiRect.At(0.5f, 0.5f, 520, 96), controller.Home, Neon.Magenta);
+        UiKit.Label(pause, "Pause Keys Hint", "Esc resume    R restart    " + MenuSection.KeysHint, UiRect.At(0.5f, 0.16f, 1000, 40), 28, Neon.Ink.WithAlpha(0.8f));
         pause.SetActive(false);
     }
 
@@ -142,9 +145,11 @@ public static class GuiSection
         var run = practice.Add(new PracticeRun());
         UiKit.Label(practice, "Practice Title", "PRACTICE", UiRect.At(0.5f, 0.86f, 520, 64), 52, Neon.Gold, TextAlign.Left);
         UiKit.Label(practice, "Counts", "checkpoints 0   deaths 0", UiRect.At(0.5f, 0.62f, 520, 44), 30, Neon.Ink, TextAlign.Left);
-        UiKit.Button(practice, "Checkpoint Button", "CHECKPOINT  (C)", UiRect.At(0f, 0.2f, 360, 80, offsetX: 180), run.DropCheckpoint, Neon.Gold, captionSize: 32);
-        // Offered after deaths in a row at one checkpoint; V and the pad's left trigger press it too.
-        var backOne = UiKit.Button(practice, PracticeRun.BackOneName, "BACK ONE  (V)", UiRect.At(0f, -0.2f, 360, 80, offsetX: 180), run.BackOneCheckpoint, Neon.Magenta, captionSize: 32);
+        var checkpoint = UiKit.Button(practice, "Checkpoint Button", "CHECKPOINT", UiRect.At(0f, 0.2f, 360, 80, offsetX: 180), run.DropCheckpoint, Neon.Gold, captionSize: 32);
+        checkpoint.Add(new BoundCaption { Caption = "CHECKPOINT", Button = Practice.PracticeMode.CheckpointButton });
+        // Offered after deaths in a row at one checkpoint; its bound key and gamepad button press it too.
+        var backOne = UiKit.Button(practice, PracticeRun.BackOneName, "BACK ONE", UiRect.At(0f, -0.2f, 360, 80, offsetX: 180), run.BackOneCheckpoint, Neon.Magenta, captionSize: 32);
+        backOne.Add(new BoundCaption { Caption = "BACK ONE", Button = Practice.PracticeMode.BackOneButton });
         backOne.SetActive(false);
         var note = UiKit.Label(practice, PracticeRun.NoteName, "checkpoint!", UiRect.At(1f, 0.2f, 200, 60, offsetX: -40), 36, Neon.Ready);
         note.SetActive(false);
@@ -163,8 +168,12 @@ public static class GuiSection
         record.Add(new RunRecordRow());
         UiKit.Label(record, RunRecordRow.BestName, "", UiRect.At(0.27f, 0.5f, 420, 56), 42, Neon.Gold);
         UiKit.Label(record, RunRecordRow.AttemptName, "", UiRect.At(0.73f, 0.5f, 420, 56), 42, Neon.Ink);
-        UiKit.Button(retry, "Retry Button", "Retry", UiRect.At(0.5f, 0.38f, 560, 130), controller.Restart, captionName: "Txt1", captionSize: 56);
-        UiKit.Button(retry, "Home Button", "Menu", UiRect.At(0.5f, 0.15f, 560, 110), controller.Home, Neon.Magenta);
+        // Endless and Extreme: the run's score where a level shows its percentage.
+        var score = UiKit.Label(retry, RunRecordRow.ScoreName, "", UiRect.At(0.5f, 0.67f, 600, 96), 80, Neon.Magenta);
+        score.SetActive(false);
+        UiKit.Button(retry, "Retry Button", "Retry", UiRect.At(0.5f, 0.4f, 560, 124), controller.Restart, captionName: "Txt1", captionSize: 56);
+        UiKit.Button(retry, "Home Button", "Menu", UiRect.At(0.5f, 0.2f, 560, 104), controller.Home, Neon.Magenta);
+        UiKit.Label(retry, RunRecordRow.KeysName, "", UiRect.At(0.5f, 0f, 860, 40, offsetY: 32), 28, Neon.Ink.WithAlpha(0.8f));
         retry.SetActive(false);
     }
 
@@ -173,6 +182,7 @@ public static class GuiSection
     {
         var controls = UiKit.Group(gui, "MobileControls", UiRect.Fill());
         var controller = controls.Add(new TouchController());
+        controls.Add(new TouchPadLook());
         foreach (var zone in controller.Zones)
         {
             var pad = UiKit.Panel(controls, "Zone " + zone.Number.ToString(CultureInfo.InvariantCulture), new UiRect
@@ -182,7 +192,7 @@ public static class GuiSection
                 OffsetMin = new(0, 0),
                 OffsetMax = new(0, 0),
             }, new Color(0.1f, 0.95f, 1f, 0.08f));
-            UiKit.Label(pad, "Label", zone.Label, UiRect.Fill(8), 40, Neon.Cyan.WithAlpha(0.7f));
+            UiKit.Label(pad, "Label", zone.Label, UiRect.Fill(3), 40, Neon.Cyan.WithAlpha(0.7f));
         }
         controls.SetActive(false);
     }

@@ -61,9 +61,11 @@ public static class MenuSection
     {
         UiKit.Label(panel, "Title", "QUABSTOMP", UiRect.At(0.62f, 0.89f, 1200, 190).OrTall(UiRect.At(0.5f, 0.89f, 1000, 124)), 170, Neon.Magenta);
         UiKit.Label(panel, "Tagline", "roll  -  jump  -  stomp to the beat", UiRect.At(0.62f, 0.8f, 1100, 60).OrTall(UiRect.At(0.5f, 0.84f, 1040, 56)), 40, Neon.Cyan);
-        UiKit.Label(panel, "Menu Note", "", UiRect.At(0.62f, 0.745f, 1100, 56).OrTall(UiRect.At(0.5f, 0.3055f, 1040, 50)), 40, Neon.Gold);
+        // Right of the tour's bubble, which reaches a third of the way across.
+        UiKit.Label(panel, MenuNote.ObjectName, "", UiRect.At(0.63f, 0.735f, 940, 80).OrTall(UiRect.At(0.5f, 0.312f, 1040, 72)), 40, Neon.Gold).Add(new MenuNote());
         var diamonds = UiKit.Label(panel, "Diamonds Value", "0", UiRect.At(1f, 1f, 220, 80, offsetX: -150, offsetY: -60), 56, Neon.Cyan, TextAlign.Right);
         diamonds.Add(new DiamondsValue());
+        UiKit.Label(panel, "Keys Hint", KeysHint, UiRect.At(0f, 1f, 460, 40, offsetX: 250, offsetY: -126), 28, Neon.Ink.WithAlpha(0.8f), TextAlign.Left);
         UiKit.Label(panel, "Diamonds Caption", "diamonds", UiRect.At(1f, 1f, 220, 40, offsetX: -150, offsetY: -115), 28, Neon.Ink, TextAlign.Right);
     }
 
@@ -97,12 +99,12 @@ public static class MenuSection
     {
         var caption = button.FindChild("Text")!.Get<UiRect>()!;
         caption.OffsetMin = new Vector2(caption.OffsetMin.X, caption.OffsetMin.Y + 26);
-        var track = UiKit.Panel(button, LevelBadge.BarName, UiRect.At(0.5f, 0f, 96, 8, offsetX: -26, offsetY: 16), Neon.Ready);
+        var track = UiKit.Panel(button, LevelBadge.BarName, UiRect.At(0.5f, 0f, 76, 8, offsetX: -36, offsetY: 18), Neon.Ready);
         var bar = track.Get<UiImage>()!;
         bar.ShowTrack = true;
         bar.FillAmount = 0f;
         bar.CornerRadius = 4;
-        UiKit.Label(button, LevelBadge.TextName, "0%", UiRect.At(1f, 0f, 64, 28, offsetX: -44, offsetY: 17), 22, Neon.Ink, TextAlign.Right);
+        UiKit.Label(button, LevelBadge.TextName, "0%", UiRect.At(1f, 0f, 72, 34, offsetX: -42, offsetY: 19), 24, Neon.Ink, TextAlign.Right);
         var mark = button.AddChild(new SceneObject(LevelBadge.MarkName));
         // Clear of the button's rounded corner and border.
         mark.Add(UiRect.At(1f, 1f, 30, 30, offsetX: -27, offsetY: -27));
@@ -115,8 +117,8 @@ public static class MenuSection
     static void ModeRecordLine(SceneObject button, int mode, Color color)
     {
         var caption = button.FindChild("Text")!.Get<UiRect>()!;
-        caption.OffsetMin = new Vector2(caption.OffsetMin.X, caption.OffsetMin.Y + 28);
-        UiKit.Label(button, "Record", "", UiRect.At(0.5f, 0f, 340, 30, offsetY: 20), 24, color.WithAlpha(0.85f)).Add(new ModeRecord { Mode = mode });
+        caption.OffsetMin = new Vector2(caption.OffsetMin.X, caption.OffsetMin.Y + 34);
+        UiKit.Label(button, "Record", "", UiRect.At(0.5f, 0f, 330, 34, offsetY: 22), 24, color.WithAlpha(0.9f)).Add(new ModeRecord { Mode = mode });
     }
 
     /// <summary>Left of the level grid: when on, the level buttons start practice runs.</summary>
@@ -132,6 +134,9 @@ public static class MenuSection
 
     public const string PracticeToggleName = "Practice Toggle";
 
+    /// <summary>Where the help and fullscreen are, on the menu and the pause panel.</summary>
+    public const string KeysHint = "F1 help    F11 fullscreen";
+
     /// <summary>Upright, the height of the endless, Extreme and connect row: just below the course.</summary>
     const float ModesRowTall = 0.265f;
 
@@ -144,12 +149,22 @@ public static class MenuSection
         button.Add(new ModesLocked());
         // Fully opaque: even a little see-through lets a bright caption like EXTREME glow through.
         var locked = UiKit.Panel(button, "Locked", UiRect.Fill(), Neon.Night);
+        // The lock takes the click (and the focus's press) and says what opens it.
+        var lockButton = locked.Add(new UiButton
+        {
+            NormalColor = Neon.Night,
+            HoverColor = Neon.DeepPurple,
+            // A dim edge and flash: the lock says "locked" by its look too.
+            PressedColor = new Color(0.3f, 0.28f, 0.4f),
+        });
+        var lockBehaviour = button.Get<ModesLocked>()!;
+        lockButton.OnClick = () => MenuNote.Say(lockBehaviour, ModesLocked.WhatOpens(button.Name));
         var icon = locked.AddChild(new SceneObject("Icon"));
-        icon.Add(name is null ? UiRect.At(0.5f, 0.62f, 40, 40) : UiRect.At(0f, 0.5f, 40, 40, offsetX: 34));
+        icon.Add(name is null ? UiRect.At(0.5f, 0.7f, 36, 36) : UiRect.At(0f, 0.5f, 40, 40, offsetX: 34));
         icon.Add(new UiImage { Texture = launch.Resources.Texture("Lock"), Color = Neon.Ink.WithAlpha(0.75f) });
         if (name is not null)
-            UiKit.Label(locked, "Name", name, new UiRect { AnchorMin = new(0, 0.38f), AnchorMax = new(1, 1), OffsetMin = new(60, 0), OffsetMax = new(-60, -4) }, 40, Neon.Ink.WithAlpha(0.45f));
-        UiKit.Label(locked, "Text", "LOCKED", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.38f), OffsetMin = new(4, 4), OffsetMax = new(-4, 0) }, 22, Neon.Ink.WithAlpha(0.6f));
+            UiKit.Label(locked, "Name", name, new UiRect { AnchorMin = new(0, 0.46f), AnchorMax = new(1, 1), OffsetMin = new(60, 0), OffsetMax = new(-60, -4) }, 40, Neon.Ink.WithAlpha(0.45f));
+        UiKit.Label(locked, "Text", "LOCKED", new UiRect { AnchorMin = new(0, 0), AnchorMax = new(1, 0.46f), OffsetMin = new(4, 3), OffsetMax = new(-4, 0) }, 24, Neon.Ink.WithAlpha(0.6f));
     }
 
     static void Extras(Launch launch, SceneObject panel, gamemanager controller, Animator cameraAnimator)
@@ -171,7 +186,7 @@ public static class MenuSection
         UiKit.Button(row, "Skins Button", "SKINS", Slot(), () => cameraAnimator.SetTrigger("Skins"), Neon.Gold);
         UiKit.Button(row, "Tutorial Button", "TUTORIAL", Slot(), controller.ShowTutorial, Neon.Cyan);
         UiKit.Button(row, "Settings Button", "SETTINGS", Slot(), () => SettingsScreen.Open(launch), Neon.Cyan);
-        var graphics = UiKit.Button(row, "Graphics Button", GraphicsCaption(settings.GetInt(Keys.Graphics)), Slot(), () => { }, Neon.Violet, captionSize: 32);
+        var graphics = UiKit.Button(row, "Graphics Button", GraphicsCaption(settings.GetInt(Keys.Graphics)), Slot(), () => { }, Neon.Lavender, captionSize: 32);
         graphics.Get<UiButton>()!.OnClick = () =>
         {
             controller.Graphics();
@@ -179,7 +194,7 @@ public static class MenuSection
         };
         // The settings screen can change the graphics too: the caption follows the stored choice.
         graphics.Add(new StoredCaption { Key = Keys.Graphics, Caption = GraphicsCaption });
-        var sound = UiKit.Button(row, "Sound Button", SoundCaption(settings.GetInt(Keys.Sounds)), Slot(), () => { }, Neon.Violet, captionSize: 32);
+        var sound = UiKit.Button(row, "Sound Button", SoundCaption(settings.GetInt(Keys.Sounds)), Slot(), () => { }, Neon.Lavender, captionSize: 32);
         sound.Get<UiButton>()!.OnClick = () =>
         {
             controller.Sfx();
@@ -191,7 +206,7 @@ public static class MenuSection
     /// <summary>Beside the endless and Extreme buttons: the flat connect mode, always open, with its best score once there is one.</summary>
     static void ConnectEntry(Launch launch, SceneObject panel)
     {
-        var button = UiKit.Button(panel, LevelStart.ConnectButton, "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100).OrTall(UiRect.At(0.5f, ModesRowTall, 340, 100, offsetX: 350)), () => Connect.ConnectMode.Enter(launch), Neon.Violet);
+        var button = UiKit.Button(panel, LevelStart.ConnectButton, "CONNECT", UiRect.At(0.905f, 0.2f, 300, 100).OrTall(UiRect.At(0.5f, ModesRowTall, 340, 100, offsetX: 350)), () => Connect.ConnectMode.Enter(launch), Neon.Lavender);
         int best = launch.Settings.GetInt(Keys.HighScoreConnect);
         if (best <= 0) return;
         var caption = button.FindChild("Text")!.Get<UiRect>()!;

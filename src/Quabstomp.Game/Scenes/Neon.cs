@@ -15,6 +15,9 @@ public static class Neon
     public static readonly Color Cyan = new(0.1f, 0.95f, 1f);
     public static readonly Color Magenta = new(1f, 0.2f, 0.85f);
     public static readonly Color Violet = new(0.55f, 0.25f, 1f);
+
+    /// <summary>Violet lit up for buttons: on its own dark fill plain violet reads as a button that refuses presses.</summary>
+    public static readonly Color Lavender = new(0.74f, 0.56f, 1f);
     public static readonly Color Ready = new(0f, 1f, 0.41f);
     /// <summary>Everything that kills wears this one warning red, apart from the magentas and pinks of the rest.</summary>
     public static readonly Color Danger = Palette.Danger;

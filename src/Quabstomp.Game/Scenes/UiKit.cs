@@ -56,5 +56,14 @@ public static class UiKit
         return node;
     }
 
+    /// <summary>Across the parent less a margin each side, centred at a height: as wide as the window allows, landscape or upright.</summary>
+    public static UiRect Across(float y, float height, float margin = 60) => new()
+    {
+        AnchorMin = new(0, y),
+        AnchorMax = new(1, y),
+        OffsetMin = new(margin, -height / 2),
+        OffsetMax = new(-margin, height / 2),
+    };
+
     public static UiText TextOf(SceneObject node, string child) => node.FindChild(child)!.Get<UiText>()!;
 }

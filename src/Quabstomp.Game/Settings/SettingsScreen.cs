@@ -7,9 +7,10 @@ using Quabstomp.Platform.UI;
 namespace Quabstomp.Game.Settings;
 
 /// <summary>
-/// The settings screen over the menu or the pause panel: volumes, fullscreen, graphics, the keys of
-/// every rebindable action and "Reset progress" behind a confirmation. Every change is stored at
-/// once. Escape goes back one step: it cancels a rebind, then the confirmation, then closes.
+/// The settings screen over the menu or the pause panel: volumes, fullscreen, graphics, the keys or
+/// gamepad buttons of every rebindable action (one device shown at a time) and "Reset progress"
+/// behind a confirmation. Every change is stored at once. Escape goes back one step: it cancels a
+/// rebind, then the confirmation, then closes; a gamepad's Start cancels a rebind too.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
@@ -26,8 +27,10 @@ public sealed class SettingsScreen : Behaviour
     public SceneObject? Panel;
     public SceneObject? Confirm;
     public UiText? Message;
+    public SettingsList? List;
     public UiText? FullscreenCaption;
     public UiText? GraphicsCaption;
+    public UiText? TouchPadsCaption;
     public UiButton? ResetButton;
     public UiText? ResetCaption;
     public UiButton? ConfirmButton;
@@ -36,7 +39,16 @@ public sealed class SettingsScreen : Behaviour
     /// <summary>The caption of each key slot, [action][slot].</summary>
     public UiText[][] SlotCaptions = [];
 
+    /// <summary>The slots' heading, the device switch's caption and the defaults button's caption, which follow the device shown.</summary>
+    public UiText? SlotsTitle;
+    public UiText? DeviceCaption;
+    public UiText? DefaultsCaption;
+
+    public const string KeysTitle = "KEYS: click a slot, press the key";
+    public const string PadTitle = "PAD: pick a slot, press a button";
+
     (int Action, int Slot)? _waiting;
+    bool _showingPad;
     long _waitingSince;
     long _closedAtFrame = -1;
     double _askedAt;
@@ -46,6 +58,9 @@ public sealed class SettingsScreen : Behaviour
 
     /// <summary>The slot waiting for a key, if any.</summary>
     public (int Action, int Slot)? Waiting => _waiting;
+
+    /// <summary>The slots show (and rebind) the gamepad's buttons rather than the keys.</summary>
+    public bool ShowingPad => _showingPad;
 
     /// <summary>Open, or closed by this frame's Escape: the pause toggle leaves that press alone.</summary>
     public bool HoldsKeys => IsOpen || _closedAtFrame == Time.FrameCount;
@@ -75,8 +90,10 @@ public sealed class SettingsScreen : Behaviour
     protected override void OnFrame()
     {
         if (!IsOpen) return;
-        if (_waiting is { } slot) ListenForKey(slot);
-        else if (Input.KeyPressed(Key.Escape)) Back();
+        if (_waiting is { } slot && _showingPad) ListenForPadButton(slot);
+        else if (_waiting is { } keySlot) ListenForKey(keySlot);
+        // MORE OPTIONS and the calibration over this screen take Escape first.
+        else if (Input.KeyPressed(Key.Escape) && !Accessibility.OptionsScreen.HoldsKeysIn(Launch)) Back();
         if (Confirm is { ActiveSelf: true }) ArmConfirm();
         Refresh();
     }
@@ -93,6 +110,7 @@ public sealed class SettingsScreen : Behaviour
         bool inRun = Controller is { GameStarted: true };
         if (ResetButton is not null) ResetButton.Interactable = !inRun;
         if (ResetCaption is not null) ResetCaption.Text = inRun ? "RESET (MENU ONLY)" : "RESET PROGRESS";
+        List?.ShowPage(0);
         Refresh();
     }
 
@@ -102,7 +120,7 @@ public sealed class SettingsScreen : Behaviour
         if (_waiting is not null)
         {
             StopWaiting();
-            Say("Key unchanged");
+            Say(_showingPad ? "Button unchanged" : "Key unchanged");
             return;
         }
         if (Confirm is { ActiveSelf: true })
@@ -121,14 +139,32 @@ public sealed class SettingsScreen : Behaviour
         _waiting = (action, slot);
         _waitingSince = Time.FrameCount;
         Input.ListeningForAnyKey = true;
-        Say($"Press a key for {KeyBindings.Actions[action].Caption}  (Escape cancels, Backspace clears)");
+        Say(_showingPad
+            ? $"Press a gamepad button for {KeyBindings.Actions[action].Caption}  (Start cancels, Back clears)"
+            : $"Press a key for {KeyBindings.Actions[action].Caption}  (Escape cancels, Backspace clears)");
     }
 
+    /// <summary>Puts the shown device's slots back on their defaults.</summary>
     public void RestoreDefaultKeys()
     {
         StopWaiting();
+        if (_showingPad)
+        {
+            PadBindings.RestoreDefaults(Settings);
+            Say("Gamepad buttons back to their defaults");
+            return;
+        }
         KeyBindings.RestoreDefaults(Settings);
         Say("Keys back to their defaults");
+    }
+
+    /// <summary>Switches the slots between the keyboard's keys and the gamepad's buttons.</summary>
+    public void ToggleDevice()
+    {
+        StopWaiting();
+        _showingPad = !_showingPad;
+        Say("");
+        Refresh();
     }
 
     /// <summary>Every course prompt shows again the next time its kind of thing comes.</summary>
@@ -142,6 +178,8 @@ public sealed class SettingsScreen : Behaviour
     public void ToggleFullscreen() => PlayerSettings.SetFullscreen(Settings, !PlayerSettings.Fullscreen(Settings));
 
     public void ToggleGraphics() => Controller?.Graphics();
+
+    public void NextTouchPads() => TouchPads.Choose(Settings, TouchPads.After(TouchPads.Choice(Settings)));
 
     public void AskReset()
     {
@@ -168,6 +206,8 @@ public sealed class SettingsScreen : Behaviour
             return;
         }
         ProgressReset.Apply(Settings);
+        // The ghosts were runs of that progress: kept beside the settings' copy, as it is.
+        Ghost.GhostLibrary.Of(Launch).SetAsideAll(Launch, "before-reset");
         Confirm.SetActive(false);
         // The level buttons lock only as the menu is built: build it again, and say what happened there.
         Launch.ClassWide.Get<MenuNoteAfterReload>().Line = copy is null ? ProgressResetNote
@@ -202,6 +242,12 @@ public sealed class SettingsScreen : Behaviour
     {
         // A key of the frame that started the wait belongs to whatever started it.
         if (Time.FrameCount == _waitingSince) return;
+        // A player on the gamepad alone can still leave a key's wait.
+        if (Input.PadButtonsPressed.Contains(PadButton.Start))
+        {
+            Back();
+            return;
+        }
         foreach (var key in Input.KeysPressed.OrderBy(k => (int)k))
         {
             if (key == Key.Escape)
@@ -228,6 +274,36 @@ public sealed class SettingsScreen : Behaviour
         }
     }
 
+    void ListenForPadButton((int Action, int Slot) slot)
+    {
+        // A press of the frame that started the wait (A on the slot) belongs to whatever started it.
+        if (Time.FrameCount == _waitingSince) return;
+        var caption = KeyBindings.Actions[slot.Action].Caption;
+        if (Input.KeyPressed(Key.Escape) || Input.PadButtonsPressed.Contains(PadButton.Start))
+        {
+            Back();
+            return;
+        }
+        if (Input.KeyPressed(Key.Backspace) || Input.PadButtonsPressed.Contains(PadButton.Back))
+        {
+            PadBindings.Clear(Settings, slot.Action, slot.Slot);
+            StopWaiting();
+            Say($"{caption}: button cleared");
+            return;
+        }
+        foreach (var button in Input.PadButtonsPressed.OrderBy(b => (int)b))
+        {
+            if (PadBindings.TryBind(Settings, slot.Action, slot.Slot, button) is { } refused)
+            {
+                Say(refused);
+                return;
+            }
+            StopWaiting();
+            Say($"{caption}: {PadButtonNames.Of(button)}");
+            return;
+        }
+    }
+
     void StopWaiting()
     {
         _waiting = null;
@@ -243,10 +319,16 @@ public sealed class SettingsScreen : Behaviour
     {
         if (FullscreenCaption is not null) FullscreenCaption.Text = PlayerSettings.Fullscreen(Settings) ? "FULLSCREEN: ON" : "FULLSCREEN: OFF";
         if (GraphicsCaption is not null) GraphicsCaption.Text = Settings.GetInt(Keys.Graphics) != 0 ? "GRAPHICS: LOW" : "GRAPHICS: HIGH";
+        if (TouchPadsCaption is not null) TouchPadsCaption.Text = TouchPads.Caption(TouchPads.Choice(Settings));
+        if (SlotsTitle is not null) SlotsTitle.Text = _showingPad ? PadTitle : KeysTitle;
+        if (DeviceCaption is not null) DeviceCaption.Text = _showingPad ? "SHOW KEYS" : "SHOW GAMEPAD";
+        if (DefaultsCaption is not null) DefaultsCaption.Text = _showingPad ? "DEFAULT BUTTONS" : "DEFAULT KEYS";
         var keys = KeyBindings.Read(Settings);
+        var pads = PadBindings.Read(Settings);
         for (int action = 0; action < SlotCaptions.Length; action++)
             for (int slot = 0; slot < SlotCaptions[action].Length; slot++)
                 SlotCaptions[action][slot].Text = _waiting == (action, slot) ? "press"
+                    : _showingPad ? (pads.ButtonAt(action, slot) is { } button ? PadButtonNames.Short(button) : "-")
                     : keys.KeyAt(action, slot) is { } key ? KeyNames.Of(key) : "-";
     }
 }

@@ -1,3 +1,4 @@
+using Quabstomp.Platform.Core;
 using Quabstomp.Platform.Hosting;
 using Quabstomp.Platform.Input;
 using Quabstomp.Platform.UI;
@@ -81,17 +82,76 @@ public sealed class Monkey
         return false;
     }
 
-    /// <summary>Where a button a finger could reach is: enabled, and with its middle on the screen (a menu slid away is not).</summary>
+    /// <summary>
+    /// Where a button a finger could reach is: enabled, with its middle on the screen (a menu slid
+    /// away is not) and not under a panel that takes presses (a screen opened over it): a tap on a
+    /// covered button is lost, and a monkey that keeps making them stays under every screen it opens.
+    /// </summary>
     PixelRect? PickButton(Launch launch, int width, int height)
     {
         _buttons.Clear();
+        _covers.Clear();
+        int order = 0;
+        foreach (var image in launch.Scene.Components<UiImage>())
+        {
+            order++;
+            if (!image.Enabled || !image.BlocksPointer || !image.Owner.ActiveInHierarchy) continue;
+            var (canvas, rect) = UiLayout.Resolve(image.Owner, width, height);
+            if (canvas is { Enabled: true }) _covers.Add((image.Owner, canvas.SortOrder, order, rect));
+        }
+        order = 0;
         foreach (var button in launch.Scene.Components<UiButton>())
         {
             if (!button.Enabled || !button.Interactable || !button.Owner.ActiveInHierarchy || Avoided.Contains(button.Owner.Name)) continue;
             var (canvas, rect) = UiLayout.Resolve(button.Owner, width, height);
             float x = rect.X + rect.Width / 2, y = rect.Y + rect.Height / 2;
-            if (canvas is not null && x >= 0 && y >= 0 && x < width && y < height) _buttons.Add(rect);
+            if (canvas is not null && x >= 0 && y >= 0 && x < width && y < height && !Covered(button.Owner, canvas.SortOrder, new System.Numerics.Vector2(x, y)))
+                _buttons.Add(rect);
         }
         return _buttons.Count == 0 ? null : _buttons[_random.Next(_buttons.Count)];
+    }
+
+    readonly List<(SceneObject Node, int SortOrder, int Order, PixelRect Rect)> _covers = new();
+
+    /// <summary>A blocking panel of a higher canvas, or of its own canvas but not one it sits on and built after it, is over the point.</summary>
+    bool Covered(SceneObject button, int sortOrder, System.Numerics.Vector2 at)
+    {
+        foreach (var (node, coverOrder, _, rect) in _covers)
+        {
+            if (!rect.Contains(at) || coverOrder < sortOrder) continue;
+            if (coverOrder > sortOrder) return true;
+            if (!IsAncestorOf(node, button) && BuiltAfter(node, button)) return true;
+        }
+        return false;
+    }
+
+    static bool IsAncestorOf(SceneObject node, SceneObject of)
+    {
+        for (var at = of; at is not null; at = at.Parent)
+            if (at == node) return true;
+        return false;
+    }
+
+    /// <summary>Later in the tree, depth first: drawn over, and hit first.</summary>
+    static bool BuiltAfter(SceneObject node, SceneObject other)
+    {
+        var a = Path(node);
+        var b = Path(other);
+        for (int i = 0; i < Math.Min(a.Count, b.Count); i++)
+        {
+            if (a[i] == b[i]) continue;
+            var parent = i == 0 ? null : a[i - 1];
+            var siblings = parent?.Children.ToList();
+            if (siblings is null) return false;
+            return siblings.IndexOf(a[i]) > siblings.IndexOf(b[i]);
+        }
+        return false;
+    }
+
+    static List<SceneObject> Path(SceneObject node)
+    {
+        var path = new List<SceneObject>();
+        for (var at = node; at is not null; at = at.Parent) path.Insert(0, at);
+        return path;
     }
 }

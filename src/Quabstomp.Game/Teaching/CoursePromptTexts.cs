@@ -4,12 +4,12 @@ using Quabstomp.Platform.Input;
 
 namespace Quabstomp.Game.Teaching;
 
-/// <summary>What to do about each kind of thing, in the player's own first key and the tap.</summary>
+/// <summary>What to do about each kind of thing, in the player's own first key (or gamepad button) and the tap.</summary>
 public static class CoursePromptTexts
 {
-    public static string For(PromptKind kind, KeyBindings keys)
+    public static string For(PromptKind kind, ControlNames controls)
     {
-        string jump = $"{FirstKey(keys, PlayerMovement.JumpButton, "Click")} / tap";
+        string jump = $"{controls.FirstOf(PlayerMovement.JumpButton) ?? "Click"} / tap";
         return kind switch
         {
             PromptKind.Pyramid => $"{jump}: jump over the pyramid",
@@ -28,7 +28,9 @@ public static class CoursePromptTexts
     /// <summary>The kind a course object is, by the template it was made from; null for anything else.</summary>
     public static PromptKind? KindOf(string objectName)
     {
-        string name = objectName.EndsWith("(Clone)", StringComparison.Ordinal) ? objectName[..^"(Clone)".Length] : objectName;
+        // Looked at every frame for every piece: the name is read in place, never cut into a new string.
+        var name = objectName.AsSpan();
+        if (name.EndsWith("(Clone)", StringComparison.Ordinal)) name = name[..^"(Clone)".Length];
         return name switch
         {
             "Piramid3D" => PromptKind.Pyramid,
@@ -42,7 +44,4 @@ public static class CoursePromptTexts
             _ => null,
         };
     }
-
-    static string FirstKey(KeyBindings keys, string button, string otherwise) =>
-        keys.KeysOf(button) is { Count: > 0 } bound ? KeyNames.Of(bound[0]) : otherwise;
 }

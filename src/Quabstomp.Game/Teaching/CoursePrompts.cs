@@ -105,7 +105,7 @@ public sealed class CoursePrompts : Behaviour
     {
         _shown = node;
         _shownKind = kind;
-        if (Line is not null) Line.Text = CoursePromptTexts.For(kind, KeyBindings.Read(Settings));
+        if (Line is not null) Line.Text = CoursePromptTexts.For(kind, ControlNames.Read(Settings, Input));
         Panel?.SetActive(true);
     }
 
@@ -130,20 +130,26 @@ public sealed class CoursePrompts : Behaviour
         _coming.Clear();
         _floor.Clear();
         bool inLevel = false;
-        foreach (var root in Launch.Scene.Roots)
+        // By index: these lists are walked every frame, and a foreach over them would box its enumerator.
+        var roots = Launch.Scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
         {
+            var root = roots[r];
             if (!root.ActiveSelf || root.Name != LevelsSection.HolderName) continue;
-            foreach (var level in root.Transform.Children)
+            var levels = root.Transform.Children;
+            for (int l = 0; l < levels.Count; l++)
             {
+                var level = levels[l];
                 if (!level.Owner.ActiveSelf) continue;
                 inLevel = true;
-                foreach (var piece in level.Children) Consider(piece.Owner, floor: true);
+                var pieces = level.Children;
+                for (int p = 0; p < pieces.Count; p++) Consider(pieces[p].Owner, floor: true);
             }
         }
         // Robots (and, in the endless mode, everything) come as copies at the top of the scene;
         // a level's floor is its own, not the endless floor it starts on.
-        foreach (var root in Launch.Scene.Roots)
-            if (root.ActiveSelf && root.Name != LevelsSection.HolderName) Consider(root, floor: !inLevel);
+        for (int r = 0; r < roots.Count; r++)
+            if (roots[r].ActiveSelf && roots[r].Name != LevelsSection.HolderName) Consider(roots[r], floor: !inLevel);
     }
 
     void Consider(SceneObject node, bool floor)

@@ -34,7 +34,8 @@ public sealed class AudioClip
     {
     }
 
-    AudioClip(string name, float lengthSeconds, int sampleRate, Func<ClipSamples> render)
+    /// <summary>A clip whose samples are made (or found, as a streamed file) on a worker thread.</summary>
+    public AudioClip(string name, float lengthSeconds, int sampleRate, Func<ClipSamples> render)
     {
         Name = name;
         SampleRate = sampleRate;

@@ -17,8 +17,10 @@ public static class AudioMixer
     /// <summary>
     /// Fills <paramref name="output"/> (interleaved, <paramref name="channels"/> samples a frame) with the
     /// next stretch of sound at <paramref name="sampleRate"/>. Every channel gets the same signal.
+    /// With <paramref name="timing"/>, sources that follow game time sound where their playheads
+    /// will be when this stretch is heard; without it they play on from where their last buffer ended.
     /// </summary>
-    public static void Mix(Launch launch, Span<float> output, int sampleRate, int channels = 2)
+    public static void Mix(Launch launch, Span<float> output, int sampleRate, int channels = 2, MixTiming? timing = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
@@ -33,7 +35,7 @@ public static class AudioMixer
         {
             var gains = new ChannelGains(launch.Audio);
             foreach (var source in launch.Scene.Components<AudioSource>())
-                if (source.Live) MixSource(source, mix, sampleRate, gains);
+                if (source.Live) MixSource(source, mix, sampleRate, gains, launch.Audio.MusicLeadSeconds, timing);
 
             // Muted launches still advance every playhead, so unmuting resumes in time rather than replaying old sounds.
             if (launch.Audio.Muted) return;
@@ -71,12 +73,14 @@ public static class AudioMixer
     /// </summary>
     public const double MostSecondsAstray = 0.4;
 
-    static void MixSource(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains)
+    static void MixSource(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, float musicLead, MixTiming? timing)
     {
         // Pitch 0 (or below) holds the sound still rather than playing it backwards.
         float pitch = Math.Max(0f, source.Pitch);
 
-        if (source.FollowsGameTime) MixGameTimeClip(source, mix, sampleRate, gains);
+        float lead = source.IsMusic ? musicLead : 0f;
+        if (source.FollowsGameTime && timing is { } heard) MixOnTime(source, mix, sampleRate, gains, heard, lead);
+        else if (source.FollowsGameTime) MixGameTimeClip(source, mix, sampleRate, gains, lead);
         else if (source.IsPlaying && source.Clip is { } clip && pitch > 0f)
         {
             double playhead = source.Playhead;
@@ -107,12 +111,23 @@ public static class AudioMixer
     /// Renders a source that follows game time at the rate its frame posted, from where its last
     /// buffer ended; the playhead is the frame's (see <see cref="GameTimeAudio"/>). Rendering runs a
     /// little ahead of the frame; when it strays further (a stall, a seek) it jumps to the playhead.
+    /// A lead (the player's audio offset) moves the render that far ahead of the playhead; a
+    /// changed lead moves it at once by the change.
     /// </summary>
-    static void MixGameTimeClip(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains)
+    static void MixGameTimeClip(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, float leadSeconds)
     {
         if (!source.IsPlaying || source.Clip is not { } clip) return;
         double perFrame = clip.SampleRate / (double)sampleRate;
-        if (Math.Abs(source.RenderHead - source.Playhead) > MostSecondsAstray * clip.SampleRate) source.RenderHead = source.Playhead;
+        // A cued start left its render unplaced: here it starts with the playhead.
+        if (double.IsNaN(source.RenderHead)) source.RenderHead = source.Playhead + source.RenderLead;
+        double lead = (double)leadSeconds * clip.SampleRate;
+        if (lead != source.RenderLead)
+        {
+            source.RenderHead += lead - source.RenderLead;
+            source.RenderLead = lead;
+        }
+        if (Math.Abs(source.RenderHead - source.RenderLead - source.Playhead) > MostSecondsAstray * clip.SampleRate)
+            source.RenderHead = source.Playhead + source.RenderLead;
         float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
         // Paused: nothing sounds, the render waits where it is, and the sound fades back in over a buffer.
         if (source.PostedRate <= 0f)
@@ -123,7 +138,64 @@ public static class AudioMixer
         float from = float.IsNaN(source.MixedGain) ? gain : source.MixedGain;
         source.MixedGain = gain;
         double head = source.RenderHead;
-        MixVoice(mix, clip, ref head, source.PostedRate * perFrame, source.Loop, from, gain);
+        double step = source.PostedRate * perFrame;
+        // Held behind the start of the clip (a lead below zero): silence until the render reaches it.
+        int silent = head >= 0 ? 0 : (int)Math.Min(mix.Length, Math.Ceiling(-head / step));
+        head += silent * step;
+        if (silent < mix.Length) MixVoice(mix[silent..], clip, ref head, step, source.Loop, from, gain);
+        source.RenderHead = head;
+    }
+
+    /// <summary>A game-time source's render further than this from where it is heard jumps there; nearer, it is steered.</summary>
+    public const double MostSecondsOffTime = 0.03;
+
+    /// <summary>A steered render closes its gap over about this long, playing at most this share faster or slower.</summary>
+    const double SteerSeconds = 0.5, MostSteer = 0.02;
+
+    /// <summary>
+    /// Renders a source that follows game time where its playhead will be when the buffer is heard:
+    /// the playhead (or, for a cued clip, the moment it will start) carried on by the time until then
+    /// at the rate the game's clock moves it. Off by a little (the frames' own jitter) the render is
+    /// steered back; off by more (a start, a seek, a stall) it jumps, fading in so it does not click.
+    /// Paused, nothing sounds and the render waits.
+    /// </summary>
+    static void MixOnTime(AudioSource source, Span<float> mix, int sampleRate, ChannelGains gains, MixTiming timing, float leadSeconds)
+    {
+        if ((!source.IsPlaying && !source.IsCued) || source.Clip is not { } clip) return;
+        float gain = source.Volume * (source.IsMusic ? gains.Music : gains.Effects);
+        double rate = source.PostedRate * Math.Max(0, timing.ClockRate);
+        if (rate <= 0)
+        {
+            source.MixedGain = 0f;
+            return;
+        }
+        double position = source.IsPlaying ? source.Playhead : -source.StartsIn * Math.Max(0f, source.Pitch) * clip.SampleRate;
+        // The player's audio offset sends the music that much further ahead (behind, below 0).
+        double target = position + (Math.Max(0, timing.HeardInSeconds) + leadSeconds) * rate * clip.SampleRate;
+        double length = clip.LengthInSamples;
+        double error = source.RenderHead - target;
+        if (source.Loop && length > 0)
+        {
+            target %= length;
+            error = source.RenderHead - target;
+            // Across the loop's seam the two are near, not a whole clip apart.
+            if (error > length / 2) error -= length;
+            else if (error < -length / 2) error += length;
+        }
+        double step = rate * clip.SampleRate / sampleRate;
+        float from = float.IsNaN(source.MixedGain) ? gain : source.MixedGain;
+        // Before the clip's start the render is silence, placed exactly whatever it was.
+        if (!(source.RenderHead >= 0) || Math.Abs(error) > MostSecondsOffTime * clip.SampleRate)
+        {
+            // Heard mid-clip, the jump fades in; a clip's very start comes in whole.
+            bool wasSounding = source.RenderHead >= 0 && source.RenderHead < length;
+            if (wasSounding && target > 0) from = 0f;
+            source.RenderHead = target;
+        }
+        else step -= Math.Clamp(error / (SteerSeconds * sampleRate), -MostSteer * step, MostSteer * step);
+        source.MixedGain = gain;
+        double head = source.RenderHead;
+        MixVoice(mix, clip, ref head, step, source.Loop, from, gain);
         source.RenderHead = head;
     }
 
@@ -140,6 +212,12 @@ public static class AudioMixer
         int count = mix.Length;
         for (int i = 0; i < count; i++)
         {
+            // Before the clip's start (a cued start still to come): silence, and time goes on.
+            if (playhead < 0)
+            {
+                playhead += step;
+                continue;
+            }
             if (playhead >= length)
             {
                 if (!loop) return true;

@@ -30,6 +30,11 @@ public sealed class AudioSource : Component
     public bool FollowsGameTime { get; set; }
     public bool IsPlaying { get; private set; }
 
+    /// <summary>Game seconds until a clip cued by <see cref="PlayAfter"/> starts; 0 when none is cued.</summary>
+    public double StartsIn { get; private set; }
+
+    public bool IsCued => StartsIn > 0;
+
     /// <summary>Position in the clip, in samples of the clip's rate (fractional with pitch).</summary>
     public double Playhead { get; internal set; }
 
@@ -39,6 +44,9 @@ public sealed class AudioSource : Component
     /// </summary>
     internal double RenderHead { get; set; }
     internal float PostedRate { get; set; }
+
+    /// <summary>The lead (in samples of the clip's rate) the render head already holds over the playhead.</summary>
+    internal double RenderLead { get; set; }
 
     /// <summary>Every one-shot ever asked of this source, by clip name: what a test or a log reads.</summary>
     public List<string> OneShotLog { get; } = new();
@@ -56,12 +64,44 @@ public sealed class AudioSource : Component
     public void Play()
     {
         IsPlaying = Clip is not null;
+        StartsIn = 0;
         Playhead = 0;
         RenderHead = 0;
+        RenderLead = 0;
         MixedGain = float.NaN;
     }
 
-    public void Stop() => IsPlaying = false;
+    /// <summary>
+    /// For a source that follows game time: plays the clip from its start once this many seconds of
+    /// game time have passed, to the sample (a pause holds the wait). Until then it is not playing,
+    /// but a host that mixes ahead already places the start where it will be heard.
+    /// </summary>
+    public void PlayAfter(double gameSeconds)
+    {
+        Play();
+        if (gameSeconds <= 0 || !IsPlaying) return;
+        IsPlaying = false;
+        StartsIn = gameSeconds;
+        // Not placed yet: a host that mixes ahead places it where it is heard.
+        RenderHead = double.NaN;
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        StartsIn = 0;
+    }
+
+    /// <summary>A cued clip whose wait is over starts here, this far into it (the game time it is late, × pitch).</summary>
+    internal void StartCued(double playhead)
+    {
+        StartsIn = 0;
+        IsPlaying = true;
+        Playhead = playhead;
+    }
+
+    /// <summary>Counts a cue's wait down by a frame's game time.</summary>
+    internal void Wait(double gameSeconds) => StartsIn -= gameSeconds;
 
     public void PlayOneShot(AudioClip clip, float volume = 1f)
     {
@@ -78,6 +118,7 @@ public sealed class AudioSource : Component
     {
         Playhead = Math.Max(0, playhead);
         RenderHead = Playhead;
+        RenderLead = 0;
         MixedGain = float.NaN;
     }
 

@@ -17,7 +17,15 @@ internal static class GameTimeAudio
             // Pitch 0 (or below) holds the sound still rather than playing it backwards.
             float pitch = Math.Max(0f, source.Pitch);
             source.PostedRate = source.Live ? pitch * timeScale : 0f;
-            if (!source.Live || !source.IsPlaying || source.Clip is not { } clip) continue;
+            if (!source.Live || source.Clip is not { } clip) continue;
+            if (source.IsCued)
+            {
+                source.Wait(gameSeconds);
+                // Started on the very moment: the part of this frame after it is already played.
+                if (!source.IsCued) source.StartCued(-source.StartsIn * pitch * clip.SampleRate);
+                continue;
+            }
+            if (!source.IsPlaying) continue;
             // Asking for the samples would make them: a silent launch never pays for its songs.
             double length = clip.LengthInSamples;
             if (length <= 0) continue;

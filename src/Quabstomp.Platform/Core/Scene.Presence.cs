@@ -20,6 +20,11 @@ public sealed partial class Scene
 
     internal void TreeChanged() => TreeVersion++;
 
+    /// <summary>Grows whenever a UI rectangle, canvas or pointer blocking changed, or a component was enabled or disabled: what a layout or a hit test reads besides the tree.</summary>
+    internal int UiVersion { get; private set; }
+
+    internal void UiChanged() => UiVersion++;
+
     PresentSet SetOf(Type kind)
     {
         if (_setsByKind.TryGetValue(kind, out var set)) return set;

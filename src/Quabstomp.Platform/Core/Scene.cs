@@ -223,6 +223,7 @@ public sealed partial class Scene
 
     internal void OnComponentEnabledChanged(Component component)
     {
+        UiVersion++;
         if (_loading || component.Removed || !component.Owner.ActiveInHierarchy) return;
         if (component.Enabled) Wake(component);
         else if (component.Live)

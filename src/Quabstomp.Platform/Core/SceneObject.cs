@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Quabstomp.Platform.Core;
 
@@ -11,6 +12,9 @@ public sealed class SceneObject
     public const string DefaultTag = "Untagged";
 
     readonly List<Component> _components = new();
+
+    /// <summary>What <see cref="Get{T}"/> found for each type asked (or <see cref="TypeSlots.None"/>), by the type's slot; null until asked, emptied when the components change.</summary>
+    object?[]? _foundByType;
     bool _activeSelf = true;
     bool _activeInHierarchy;
     string _name;
@@ -129,17 +133,26 @@ public sealed class SceneObject
         if (component.HasOwner) throw new InvalidOperationException($"{component.GetType().Name} already belongs to \"{component.Owner.Name}\"");
         component.Owner = this;
         _components.Add(component);
+        if (_foundByType is not null) Array.Clear(_foundByType);
         Scene?.OnComponentAdded(component);
         return component;
     }
 
     public T Add<T>() where T : Component, new() => Add(new T());
 
+    /// <summary>The first component of type T, or null. Each type is looked for once and kept, until a component is added or removed.</summary>
     public T? Get<T>() where T : class
     {
+        int slot = TypeSlots.Of<T>.Slot;
+        var found = _foundByType;
+        if (found is not null && slot < found.Length && found[slot] is { } kept)
+            return ReferenceEquals(kept, TypeSlots.None) ? null : Unsafe.As<T>(kept);
+        T? match = null;
         for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T match) return match;
-        return null;
+            if (_components[i] is T component) { match = component; break; }
+        if (found is null || slot >= found.Length) Array.Resize(ref _foundByType, Math.Max(slot + 1, TypeSlots.Count));
+        _foundByType![slot] = (object?)match ?? TypeSlots.None;
+        return match;
     }
 
     public IEnumerable<T> GetAll<T>() where T : class
@@ -182,7 +195,11 @@ public sealed class SceneObject
         return false;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        _components.Remove(component);
+        if (_foundByType is not null) Array.Clear(_foundByType);
+    }
 
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 }

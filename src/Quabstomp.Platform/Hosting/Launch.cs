@@ -56,6 +56,9 @@ public sealed class Launch : IDisposable
     public PhysicsWorld2D Physics2D { get; private set; }
     public AudioSettings Audio { get; }
 
+    /// <summary>How the host shows the picture: flash intensity, text size, the hazards' palette.</summary>
+    public Rendering.DisplaySettings Display { get; } = new();
+
     /// <summary>The keyboard and gamepad focus of the UI's buttons.</summary>
     public UiFocus Focus { get; } = new();
 

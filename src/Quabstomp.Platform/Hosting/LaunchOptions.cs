@@ -16,4 +16,10 @@ public sealed class LaunchOptions
     public Action<string> Notice { get; init; } = message => Console.Error.WriteLine(message);
 
     public bool Muted { get; init; }
+
+    /// <summary>
+    /// A folder (inside the game's data folder) where long tracks are kept once made and read from
+    /// as they play; null keeps them in memory (headless runs, tests).
+    /// </summary>
+    public string? MusicFolder { get; init; }
 }

@@ -25,10 +25,11 @@ readonly struct PackedEvent
         _y = y;
     }
 
-    /// <summary>A key press keeps its key where a button keeps its name.</summary>
+    /// <summary>A key press keeps its key, and a gamepad press its button, where a button keeps its name.</summary>
     public static PackedEvent Pack(InputEvent e, Func<string, ushort> nameIndex) => e.Kind switch
     {
         InputEventKind.KeyPress => new(e.Kind, (ushort)e.Key, 0, 0),
+        InputEventKind.PadPress => new(e.Kind, (ushort)e.Pad, 0, 0),
         InputEventKind.ButtonDown or InputEventKind.ButtonUp => new(e.Kind, nameIndex(e.Name), 0, 0),
         _ => new(e.Kind, 0, e.Position.X, e.Position.Y),
     };
@@ -39,6 +40,7 @@ readonly struct PackedEvent
         return kind switch
         {
             InputEventKind.KeyPress => new InputEvent(kind, Key: (Key)_name),
+            InputEventKind.PadPress => new InputEvent(kind, Pad: (PadButton)_name),
             InputEventKind.ButtonDown or InputEventKind.ButtonUp => new InputEvent(kind, Name: names[_name]),
             _ => new InputEvent(kind, new Vector2(_x, _y)),
         };

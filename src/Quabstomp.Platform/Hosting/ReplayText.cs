@@ -45,6 +45,7 @@ public static class ReplayText
         InputEventKind.KeyPress => $"key {e.Key}",
         InputEventKind.Resize => $"resize {(int)e.Position.X} {(int)e.Position.Y}",
         InputEventKind.Stick => $"stick {F(e.Position.X)} {F(e.Position.Y)}",
+        InputEventKind.PadPress => $"pad {e.Pad}",
         _ => throw new ArgumentOutOfRangeException(nameof(e)),
     };
 
@@ -168,8 +169,13 @@ public static class ReplayText
                         throw Fail($"unknown key \"{(parts.Length > 2 ? parts[2] : "")}\" (expected a key name such as Space, Escape, Enter, F1, A or LeftShift)");
                     currentEvents.Add(InputEvent.KeyPress(key));
                     break;
+                case "pad":
+                    if (parts.Length != 3 || !Enum.GetNames<PadButton>().Contains(parts[2]) || !Enum.TryParse<PadButton>(parts[2], ignoreCase: false, out var pad))
+                        throw Fail($"unknown gamepad button \"{(parts.Length > 2 ? parts[2] : "")}\" (expected A, B, X, Y, LeftBumper, RightBumper, LeftTrigger, RightTrigger, Back, Start, LeftStickPress, RightStickPress or DPadUp to DPadRight)");
+                    currentEvents.Add(InputEvent.PadPress(pad));
+                    break;
                 default:
-                    throw Fail($"unknown event \"{kind}\" (expected frame-time, pointer-down, pointer-up, pointer-move, button-down, button-up, stick, key or resize)");
+                    throw Fail($"unknown event \"{kind}\" (expected frame-time, pointer-down, pointer-up, pointer-move, button-down, button-up, stick, key, pad or resize)");
             }
         }
         if (!sawHeader) throw new ReplayFormatException($"{fileName}:1: empty file; expected the header \"{Replay.Header}\"");

@@ -12,14 +12,16 @@ public enum InputEventKind
     KeyPress,
     Resize,
     Stick,
+    PadPress,
 }
 
 /// <summary>
 /// One input event of a frame, as a host reports it and a replay stores it. Pointer positions are
 /// pixels with y from the bottom of the screen; a resize carries the new size in Position, a stick
-/// its tilt (each axis -1 to 1, y up).
+/// its tilt (each axis -1 to 1, y up). A pad press is reported only while the game listens for a
+/// button to bind.
 /// </summary>
-public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, string Name = "", Key Key = Key.Space)
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position = default, string Name = "", Key Key = Key.Space, PadButton Pad = PadButton.A)
 {
     public static InputEvent PointerDown(float x, float y) => new(InputEventKind.PointerDown, new Vector2(x, y));
     public static InputEvent PointerUp(float x, float y) => new(InputEventKind.PointerUp, new Vector2(x, y));
@@ -29,4 +31,5 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position =
     public static InputEvent KeyPress(Key key) => new(InputEventKind.KeyPress, Key: key);
     public static InputEvent Resize(int width, int height) => new(InputEventKind.Resize, new Vector2(width, height));
     public static InputEvent Stick(float x, float y) => new(InputEventKind.Stick, new Vector2(x, y));
+    public static InputEvent PadPress(PadButton button) => new(InputEventKind.PadPress, Pad: button);
 }

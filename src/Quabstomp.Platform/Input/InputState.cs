@@ -9,6 +9,7 @@ namespace Quabstomp.Platform.Input;
 public sealed class InputState
 {
     readonly HashSet<Key> _keysPressed = new();
+    readonly HashSet<PadButton> _padButtonsPressed = new();
 
     public InputState(int screenWidth, int screenHeight)
     {
@@ -39,9 +40,12 @@ public sealed class InputState
     /// <summary>Every key pressed this frame (hosts report all of them only while <see cref="ListeningForAnyKey"/>).</summary>
     public IReadOnlyCollection<Key> KeysPressed => _keysPressed;
 
+    /// <summary>Every gamepad button pressed this frame (reported only while <see cref="ListeningForAnyKey"/>).</summary>
+    public IReadOnlyCollection<PadButton> PadButtonsPressed => _padButtonsPressed;
+
     /// <summary>
-    /// Set by the game while it waits for a key to bind: hosts then report every key pressed as a
-    /// key press, and keyboard keys stop driving the virtual buttons until it is cleared.
+    /// Set by the game while it waits for a key or gamepad button to bind: hosts then report every
+    /// key and pad button pressed, and neither drives the virtual buttons until it is cleared.
     /// </summary>
     public bool ListeningForAnyKey { get; set; }
 
@@ -51,11 +55,21 @@ public sealed class InputState
     /// </summary>
     public bool ListeningForStick { get; internal set; }
 
+    /// <summary>
+    /// Whether the player's last press came from a gamepad, as the window's host tells: hints then
+    /// name the gamepad's buttons instead of keys. Only words on the screen read it, so a replay,
+    /// which does not carry it, plays the same.
+    /// </summary>
+    public bool GamepadLast { get; set; }
+
     /// <summary>The left stick's tilt as last reported, each axis -1 to 1 with y up; zero while not reported.</summary>
     public Vector2 Stick { get; private set; }
 
     /// <summary>The primary pointer went down this frame and no UI button took it.</summary>
     public bool PrimaryPressed => PointerWentDown && !PointerTakenByUi;
+
+    /// <summary>A key or a device's button (keyboard, gamepad) went down this frame; the touch pads' own presses do not count.</summary>
+    public bool KeyOrButtonWentDown { get; private set; }
 
     internal void BeginFrame(IReadOnlyList<InputEvent> events)
     {
@@ -63,8 +77,14 @@ public sealed class InputState
         PointerWentUp = false;
         PointerTakenByUi = false;
         _keysPressed.Clear();
+        KeyOrButtonWentDown = false;
+        _padButtonsPressed.Clear();
         Touch.BeginFrame();
-        foreach (var e in events) Apply(e);
+        foreach (var e in events)
+        {
+            Apply(e);
+            if (e.Kind is InputEventKind.ButtonDown or InputEventKind.KeyPress) KeyOrButtonWentDown = true;
+        }
     }
 
     /// <summary>
@@ -113,6 +133,9 @@ public sealed class InputState
             case InputEventKind.KeyPress:
                 _keysPressed.Add(e.Key);
                 break;
+            case InputEventKind.PadPress:
+                _padButtonsPressed.Add(e.Pad);
+                break;
             case InputEventKind.Stick:
                 var tilt = Vector2.Clamp(e.Position, -Vector2.One, Vector2.One);
                 Stick = tilt.LengthSquared() > 1f ? Vector2.Normalize(tilt) : tilt;
@@ -141,7 +164,7 @@ public sealed class InputState
         PointerDownPosition = memento.PointerDownPosition;
         PointerHeld = memento.PointerHeld;
         Stick = memento.Stick;
-        PointerWentDown = PointerWentUp = PointerTakenByUi = false;
+        PointerWentDown = PointerWentUp = PointerTakenByUi = KeyOrButtonWentDown = false;
         _keysPressed.Clear();
         Touch.RestoreHeld(memento.HeldButtons);
     }

@@ -30,6 +30,9 @@ public sealed class TouchControls
 
     public IReadOnlyList<TouchZone> Zones => _zones;
 
+    /// <summary>Whether the window draws the zones' edges; hidden zones still take presses as shown ones do.</summary>
+    public bool ZonesDrawn { get; set; } = true;
+
     public TouchZone? Zone(int number)
     {
         for (int i = 0; i < _zones.Count; i++)

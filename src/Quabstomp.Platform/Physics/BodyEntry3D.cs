@@ -18,6 +18,7 @@ internal sealed class BodyEntry3D
     float _appliedDamping = -1f;
     bool _placed;
     int _seenChangeCount;
+    AncestorCounts _seenAbove;
     Vector3 _seenPosition;
     Quaternion _seenRotation;
     JVector _bodyPosition;
@@ -95,9 +96,10 @@ internal sealed class BodyEntry3D
     public void FollowTransform()
     {
         var t = Owner.Transform;
-        // A root that was not set since is where we left it; under a parent, the parent may have moved.
-        if (_placed && t.ChangeCount == _seenChangeCount && t.Parent is null) return;
+        // Neither the transform nor those above it set since: it is where we left it.
+        if (_placed && t.ChangeCount == _seenChangeCount && _seenAbove.Unchanged(t)) return;
         _seenChangeCount = t.ChangeCount;
+        _seenAbove = AncestorCounts.Of(t);
         var position = t.Position;
         var rotation = t.Rotation;
         if (_placed && position == _seenPosition && rotation == _seenRotation) return;
@@ -148,6 +150,7 @@ internal sealed class BodyEntry3D
         t.Rotation = orientation.ToNumerics();
         // What the transform now reads is the agreed pose: the write is not a teleport.
         _seenChangeCount = t.ChangeCount;
+        _seenAbove = AncestorCounts.Of(t);
         _seenPosition = t.Position;
         _seenRotation = t.Rotation;
     }

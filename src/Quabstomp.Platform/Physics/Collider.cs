@@ -10,12 +10,20 @@ namespace Quabstomp.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    Vector3 _center;
+    bool _isTrigger;
+
+    public bool IsTrigger { get => _isTrigger; set { _isTrigger = value; ShapeChanged(); } }
 
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center { get => _center; set { _center = value; ShapeChanged(); } }
 
     public Rigidbody? AttachedBody => Owner.GetInParents<Rigidbody>();
 
     internal object? Handle { get; set; }
+
+    /// <summary>Grows with every change of what the shape is built from besides the transforms: the world rebuilds no key while it stays.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    private protected void ShapeChanged() => ShapeVersion++;
 }

@@ -20,4 +20,7 @@ internal sealed class ColliderEntry3D(int id, Collider collider) : ColliderRecor
     public bool Listed { get; set; }
 
     public bool ReportedNoVolume { get; set; }
+
+    /// <summary>What <see cref="Key"/> was last worked out from.</summary>
+    public ShapeKeyInputs KeyInputs { get; set; }
 }

@@ -8,7 +8,9 @@ namespace Quabstomp.Platform.Physics;
 /// </summary>
 public sealed class ConvexCollider : Collider
 {
-    public Vector3[] Points { get; set; } = Array.Empty<Vector3>();
+    Vector3[] _points = Array.Empty<Vector3>();
+
+    public Vector3[] Points { get => _points; set { _points = value; ShapeChanged(); } }
 
     /// <summary>A square pyramid with its base on y = -0.5 and apex at y = +0.5, like the pyramid mesh.</summary>
     public static Vector3[] PyramidPoints() =>

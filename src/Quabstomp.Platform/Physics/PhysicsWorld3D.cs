@@ -25,6 +25,7 @@ public sealed class PhysicsWorld3D
     readonly DynamicTree.RayCastFilterPre _onlyColliders = static proxy => proxy is ColliderShape3D;
     readonly DynamicTree.RayCastFilterPre _onlySolids;
     SceneObject? _rayIgnores;
+    readonly JitterPairTable _pairTable;
     readonly Action<Behaviour, PhysicsEventKind, SceneObject> _raise = Raise;
 
     internal PhysicsWorld3D(Launch launch)
@@ -38,6 +39,7 @@ public sealed class PhysicsWorld3D
             BroadPhaseFilter = new TriggerPairFilter(),
             NarrowPhaseFilter = _touches,
         };
+        _pairTable = new JitterPairTable(_world);
         _sync = new WorldSync3D(_world, launch.Scene, message => launch.Options.Notice(message));
         _triggerPass = new TriggerPass3D(_world);
         _onlySolids = proxy => proxy is ColliderShape3D { Entry.IsTrigger: false } shape && !IsUnder(shape.Entry.Component.Owner, _rayIgnores);
@@ -57,6 +59,7 @@ public sealed class PhysicsWorld3D
         stages?.Lap(FrameStages.Sync3D);
         foreach (var body in _sync.Bodies) body.PushMotion(dt, Gravity);
         _touches.Clear();
+        _pairTable.ShrinkIfSparse();
         _world.Step(dt, multiThread: false);
         foreach (var body in _sync.Bodies) body.WriteBack();
 
@@ -64,7 +67,7 @@ public sealed class PhysicsWorld3D
         CollectContacts();
         _contacts.EndStep(PhysicsEventKind.ContactBegin, PhysicsEventKind.ContactEnd, _events.Pending);
         _triggers.BeginStep();
-        _triggerPass.Collect(_sync.Colliders, _triggers);
+        _triggerPass.Collect(_triggers);
         _triggers.EndStep(PhysicsEventKind.TriggerEnter, PhysicsEventKind.TriggerExit, _events.Pending);
         stages?.Lap(FrameStages.Step3D);
     }

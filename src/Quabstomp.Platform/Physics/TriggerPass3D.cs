@@ -10,28 +10,33 @@ namespace Quabstomp.Platform.Physics;
 /// contacts between bodies that are not dynamic, so a kinematic ring meeting a static trigger is
 /// found here. A pair needs a body (dynamic or kinematic) on at least one side.
 /// </summary>
+/// <remarks>
+/// The candidates are Jitter's own pairs of shapes whose boxes meet: its tree keeps every two
+/// shapes whose grown boxes overlap as a pair, and lists those whose boxes overlap now, so no
+/// query of the tree per trigger is needed. The order they come in does not matter: the events
+/// made from them are sorted before they are delivered.
+/// </remarks>
 internal sealed class TriggerPass3D(World world)
 {
-    readonly List<IDynamicTreeProxy> _candidates = new();
+    PairTracker? _collecting;
+    Action<IDynamicTreeProxy, IDynamicTreeProxy>? _consider;
 
-    public void Collect(List<ColliderEntry3D> colliders, PairTracker pairs)
+    public void Collect(PairTracker pairs)
     {
-        foreach (var trigger in colliders)
-        {
-            if (!trigger.IsTrigger || trigger.Shape is not { } shape || trigger.Body is not { } body) continue;
-            _candidates.Clear();
-            var box = shape.WorldBoundingBox;
-            world.DynamicTree.Query(_candidates, box);
-            foreach (var proxy in _candidates)
-            {
-                if (proxy is not ColliderShape3D { Entry: var other } || other == trigger || other.Body is not { } otherBody) continue;
-                if (otherBody == body) continue;
-                if (body.Component is null && otherBody.Component is null) continue;
-                // Two triggers see each other; the lower id tests the pair.
-                if (other.IsTrigger && other.Id < trigger.Id) continue;
-                if (Overlaps(trigger, other)) pairs.Add(trigger, other);
-            }
-        }
+        _collecting = pairs;
+        world.DynamicTree.EnumerateOverlaps(_consider ??= Consider);
+        _collecting = null;
+    }
+
+    void Consider(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not ColliderShape3D { Entry: var first } || b is not ColliderShape3D { Entry: var second }) return;
+        if (!first.IsTrigger && !second.IsTrigger) return;
+        // Two triggers: the one with the lower id tests the pair.
+        var (trigger, other) = first.IsTrigger && (!second.IsTrigger || first.Id < second.Id) ? (first, second) : (second, first);
+        if (trigger.Body is not { } body || other.Body is not { } otherBody || otherBody == body) return;
+        if (body.Component is null && otherBody.Component is null) return;
+        if (Overlaps(trigger, other)) _collecting!.Add(trigger, other);
     }
 
     static bool Overlaps(ColliderEntry3D a, ColliderEntry3D b)

@@ -87,10 +87,20 @@ internal sealed class WorldSync3D(World world, Scene scene, Action<string> notic
             body.SeenInSync = stamp;
         }
 
-        var key = ColliderShapes3D.KeyOf(collider, body.Owner.Transform);
+        var key = KeyFor(entry, collider, body);
         if (entry.Body != body || !entry.HasKey || key != entry.Key) Rebuild(entry, body, key);
         entry.BodyOwner = rigidbody?.Owner;
         entry.IsTrigger = key.IsTrigger;
+    }
+
+    /// <summary>The collider's key: the last one while nothing it is worked out from changed.</summary>
+    static ShapeKey3D KeyFor(ColliderEntry3D entry, Collider collider, BodyEntry3D body)
+    {
+        var bodyTransform = body.Owner.Transform;
+        var scale = bodyTransform.LossyScale;
+        if (entry.HasKey && entry.KeyInputs.Match(collider, bodyTransform, scale)) return entry.Key;
+        entry.KeyInputs = ShapeKeyInputs.Of(collider, bodyTransform, scale);
+        return ColliderShapes3D.KeyOf(collider, bodyTransform);
     }
 
     void Rebuild(ColliderEntry3D entry, BodyEntry3D body, ShapeKey3D key)

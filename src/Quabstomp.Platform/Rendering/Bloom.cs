@@ -10,4 +10,11 @@ public sealed class Bloom : Component
 
     /// <summary>The glow always present under the game's flashes, so neon reads as neon.</summary>
     public float BaseAmount { get; set; } = 0.6f;
+
+    /// <summary>The glow's strength and width as drawn: its pulses (above the base) toned down by the flash intensity.</summary>
+    public (float Strength, float Glow) Shown(float flashIntensity)
+    {
+        float flash = Math.Clamp(flashIntensity, 0f, 1f);
+        return (Math.Clamp(BaseAmount + Amount * flash, 0f, 4f), Glow * flash);
+    }
 }

@@ -145,11 +145,11 @@ public sealed class FileSettingsPersistence : ISettingsPersistence
         stream.Flush(flushToDisk: true);
     }
 
-    /// <summary>Writes the new text beside the settings file, flushed to disk; returns its path.</summary>
-    string WriteTemporary(byte[] bytes, UnixFileMode mode)
+    /// <summary>Writes the new text beside the settings file (or <paramref name="temp"/>), flushed to disk; returns its path.</summary>
+    string WriteTemporary(byte[] bytes, UnixFileMode mode, string? temp = null)
     {
         System.IO.Directory.CreateDirectory(Directory);
-        string temp = FilePath + ".tmp";
+        temp ??= FilePath + ".tmp";
         var tempKind = UnixFiles.KindOf(temp);
         if (tempKind == FileKind.Directory) throw new IOException($"{temp} is a directory, so no temporary file can be written there");
         if (tempKind != FileKind.Missing) File.Delete(temp);   // a leftover from a killed save (or anything else by that name)
@@ -190,6 +190,52 @@ public sealed class FileSettingsPersistence : ISettingsPersistence
         }
         FlushFolder(Directory);
         return copy;
+    }
+
+    public byte[]? ReadSideFile(string name)
+    {
+        string path = Path.Combine(Directory, SideFiles.CheckName(name));
+        var kind = UnixFiles.KindOf(path);
+        if (kind == FileKind.Missing) return null;
+        // Links and the rest are not the game's own: the caller sets them aside, never following one out of the folder.
+        if (kind != FileKind.Regular) throw new IOException($"{path} is {UnixFiles.Describe(kind)}, not a file");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+        var buffer = new byte[SideFiles.MaxBytes + 1];
+        int total = 0, read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        if (total > SideFiles.MaxBytes) throw new IOException($"{path} is larger than {SideFiles.MaxBytes >> 20} MiB");
+        return buffer[..total];
+    }
+
+    /// <summary>As the settings are saved: a temporary file beside it, flushed, renamed over it, the folder flushed.</summary>
+    public void WriteSideFile(string name, byte[] bytes)
+    {
+        string path = Path.Combine(Directory, SideFiles.CheckName(name));
+        var kind = UnixFiles.KindOf(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException($"{path} is {UnixFiles.Describe(kind)}, not a file; it is not replaced");
+        var mode = kind == FileKind.Regular && !OperatingSystem.IsWindows() ? File.GetUnixFileMode(path) : NewFileMode;
+        string temp = WriteTemporary(bytes, mode, path + ".tmp");
+        try { File.Move(temp, path, overwrite: true); }
+        catch
+        {
+            DeleteQuietly(temp);
+            throw;
+        }
+        FlushFolder(Directory);
+    }
+
+    public string? SetSideFileAside(string name, string label)
+    {
+        string path = Path.Combine(Directory, SideFiles.CheckName(name));
+        if (UnixFiles.KindOf(path) == FileKind.Missing) return null;
+        string stamp = DateTime.UtcNow.ToString("yyyyMMddTHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = $"{path}.{label}-{stamp}";
+        for (int n = 2; UnixFiles.KindOf(aside) != FileKind.Missing; n++) aside = $"{path}.{label}-{stamp}-{n}";
+        if (UnixFiles.KindOf(path) == FileKind.Directory) System.IO.Directory.Move(path, aside);
+        else File.Move(path, aside, overwrite: false);
+        FlushFolder(Directory);
+        return aside;
     }
 
     /// <summary>Moves an entry of the data folder aside under a name that is not taken yet, and starts fresh; nothing of it is lost.</summary>

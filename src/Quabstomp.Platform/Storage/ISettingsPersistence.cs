@@ -18,6 +18,22 @@ public interface ISettingsPersistence
     /// Throws when the copy cannot be written.
     /// </summary>
     string? KeepCopy(SettingsSnapshot snapshot, string label) => null;
+
+    /// <summary>
+    /// A file of the game's own kept beside the settings (a level's ghost), read whole; null when
+    /// there is none. Throws an <see cref="IOException"/> when it cannot be read or is not a regular
+    /// file. Names are lower-case letters, digits, dots and dashes.
+    /// </summary>
+    byte[]? ReadSideFile(string name) => null;
+
+    /// <summary>Writes a side file whole, as the settings are saved (a kill leaves the old or the new one); throws when it cannot.</summary>
+    void WriteSideFile(string name, byte[] bytes) { }
+
+    /// <summary>
+    /// Moves a side file aside as NAME.LABEL-TIME beside it (a damaged one, or one kept before a
+    /// reset); the new path, or null when there was none or it lives in memory. Throws when it cannot be moved.
+    /// </summary>
+    string? SetSideFileAside(string name, string label) => null;
 }
 
 public sealed record SettingsSnapshot(IReadOnlyDictionary<string, int> Ints, IReadOnlyDictionary<string, float> Floats)

@@ -132,6 +132,27 @@ public sealed class SettingsStore : IDisposable
         catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
     }
 
+    /// <summary>A side file beside the settings (see <see cref="ISettingsPersistence.ReadSideFile"/>); an unreadable one throws an <see cref="IOException"/>.</summary>
+    public byte[]? ReadSideFile(string name)
+    {
+        try { return _persistence.ReadSideFile(name); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
+    /// <summary>Writes a side file at once, with the settings' atomic save; throws an <see cref="IOException"/> when it cannot.</summary>
+    public void WriteSideFile(string name, byte[] bytes)
+    {
+        try { _persistence.WriteSideFile(name, bytes); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
+    /// <summary>Moves a side file aside as NAME.LABEL-TIME; its new path, or null (none, or in memory).</summary>
+    public string? SetSideFileAside(string name, string label)
+    {
+        try { return _persistence.SetSideFileAside(name, label); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+    }
+
     /// <summary>Waits for every save handed over so far to be written.</summary>
     public void Flush() => _saves.Flush();
 

@@ -9,8 +9,10 @@ namespace Quabstomp.Platform.UI;
 /// Keyboard and gamepad reach of the UI: the menu buttons move a focus between the buttons a
 /// pointer could press (those on top at their own centre, inside the screen) by their screen
 /// positions, and the press button clicks the focused one through the same path a pointer's click
-/// takes. The focus shows (<see cref="UiButton.Focused"/>) from the first menu button pressed until
-/// the pointer moves or presses, or a run takes the input.
+/// takes. The focus shows (<see cref="UiButton.Focused"/>) from the first frame a menu takes keys
+/// until the pointer moves or presses (then again from the next menu button pressed), or a run
+/// takes the input. A panel opened over the focused button takes the focus; closing it gives the
+/// focus back to that button.
 /// </summary>
 public sealed class UiFocus
 {
@@ -36,6 +38,12 @@ public sealed class UiFocus
     readonly List<UiButton> _reachable = new();
     int _collectedAt = -1;
 
+    /// <summary>Buttons a panel opened over while they had the focus: closing the panel gives it back.</summary>
+    readonly List<UiButton> _covered = new();
+
+    /// <summary>The pointer acted since the last menu button: the focus stays hidden until one is pressed.</summary>
+    bool _pointerHid;
+
     internal void Dispatch(Launch launch, IReadOnlyList<InputEvent> events, List<(SceneObject Node, int Index)> candidates)
     {
         var input = launch.Input;
@@ -43,27 +51,32 @@ public sealed class UiFocus
         bool pointerActed = false;
         for (int i = 0; i < events.Count && !pointerActed; i++)
             pointerActed = events[i].Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.PointerMove;
-        if (pointerActed || RunTakesInput()) { Hide(); return; }
+        if (RunTakesInput()) { Hide(); return; }
+        if (pointerActed) { _pointerHid = true; Hide(); return; }
 
         var touch = input.Touch;
         var step = Step(touch, launch.Clock.UnscaledTime);
         bool press = touch.ButtonPressed(Press);
-        if (Focused is null && step is null && !press) return;
+        bool keyed = step is not null || press;
         // Between presses the focus is checked again only when the tree changed (a panel opened or closed).
-        if (step is null && !press && launch.Scene.TreeVersion == _collectedAt && Focused is { Enabled: true, Interactable: true }) return;
+        if (!keyed && launch.Scene.TreeVersion == _collectedAt && (Focused is null or { Enabled: true, Interactable: true })) return;
 
         Collect(launch, candidates);
         _collectedAt = launch.Scene.TreeVersion;
-        // The focused button went away (its panel closed, the scene reloaded): the focus moves to the new top panel.
-        if (Focused is not null && !_reachable.Contains(Focused))
-        {
-            Show(First());
-            return;
-        }
         if (Focused is null)
         {
-            // The first press only shows where the focus is.
-            if (step is not null || press) Show(First());
+            // Shown from the first frame a menu takes keys; after the pointer, the first press only shows it.
+            if (_pointerHid && !keyed) return;
+            _pointerHid = false;
+            Show(Uncovered() ?? First());
+            return;
+        }
+        // The focused button went away: a panel opened over it (it comes back when the panel closes),
+        // or its panel closed (the button that opened the panel takes the focus again).
+        if (!_reachable.Contains(Focused))
+        {
+            if (Focused.Owner.ActiveInHierarchy && !Focused.Owner.IsDestroyed && !_covered.Contains(Focused)) _covered.Add(Focused);
+            Show(Uncovered() ?? First());
             return;
         }
         if (step is { } direction)
@@ -122,7 +135,25 @@ public sealed class UiFocus
     void Hide()
     {
         _repeating = null;
+        _covered.Clear();
         Show(null);
+    }
+
+    /// <summary>The latest covered button that can take the focus again, forgetting those above it and those gone.</summary>
+    UiButton? Uncovered()
+    {
+        for (int i = _covered.Count - 1; i >= 0; i--)
+        {
+            var button = _covered[i];
+            if (!_reachable.Contains(button))
+            {
+                if (!button.Owner.ActiveInHierarchy || button.Owner.IsDestroyed) _covered.RemoveAt(i);
+                continue;
+            }
+            _covered.RemoveRange(i, _covered.Count - i);
+            return button;
+        }
+        return null;
     }
 
     /// <summary>The buttons a pointer could press now: on top at their centre, inside the screen, taking presses, doing something.</summary>
@@ -138,7 +169,7 @@ public sealed class UiFocus
             var image = node.Get<UiImage>();
             if (button is null && (image is null || !image.BlocksPointer)) continue;
             var (canvas, rect) = UiLayout.Resolve(node, input.ScreenWidth, input.ScreenHeight);
-            if (canvas is null || rect.Width <= 0 || rect.Height <= 0) continue;
+            if (canvas is null || !canvas.TakesPointer || rect.Width <= 0 || rect.Height <= 0) continue;
             _hits.Add((node, rect, canvas.SortOrder * 100000 + index, button));
         }
         var screen = new PixelRect(0, 0, input.ScreenWidth, input.ScreenHeight);
@@ -180,22 +211,48 @@ public sealed class UiFocus
         return best;
     }
 
-    /// <summary>The button nearest in a direction, a sideways offset counting twice its length; null at an edge.</summary>
+    /// <summary>
+    /// The button nearest in a direction: first among those straight that way (across the
+    /// direction, one's side spans the other's centre), nearest by the gap between their edges;
+    /// then within 45 degrees of it, then any, by centres, a sideways offset counting twice. So the
+    /// arrow across a carousel reaches its other arrow, not a nearer button below. Null at an edge.
+    /// </summary>
     UiButton? Nearest(UiButton from, Vector2 direction)
     {
-        var start = RectOf(from).Center;
+        var start = RectOf(from);
         UiButton? best = null;
-        float bestScore = float.MaxValue;
+        (int Rank, float Score) bestKey = (int.MaxValue, float.MaxValue);
         foreach (var button in _reachable)
         {
             if (button == from) continue;
-            var offset = RectOf(button).Center - start;
+            var rect = RectOf(button);
+            var offset = rect.Center - start.Center;
             float along = Vector2.Dot(offset, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            float score = along + 2f * across;
-            if (score < bestScore) { bestScore = score; best = button; }
+            var key = Straight(start, rect, direction) ? (0, EdgeGap(start, rect, direction))
+                : across <= along ? (1, along + 2f * across)
+                : (2, along + 2f * across);
+            if (key.Item1 < bestKey.Rank || (key.Item1 == bestKey.Rank && key.Item2 < bestKey.Score))
+            {
+                bestKey = key;
+                best = button;
+            }
         }
         return best;
     }
+
+    /// <summary>Across the direction, one rectangle's side spans the other's centre.</summary>
+    static bool Straight(PixelRect a, PixelRect b, Vector2 direction)
+    {
+        static bool Spans(float low, float size, float at) => at >= low && at <= low + size;
+        return direction.X != 0
+            ? Spans(a.Y, a.Height, b.Center.Y) || Spans(b.Y, b.Height, a.Center.Y)
+            : Spans(a.X, a.Width, b.Center.X) || Spans(b.X, b.Width, a.Center.X);
+    }
+
+    /// <summary>The gap between two rectangles' facing edges along a direction; 0 where they overlap.</summary>
+    static float EdgeGap(PixelRect from, PixelRect to, Vector2 direction) => direction.X != 0
+        ? MathF.Max(0f, MathF.Max(to.X - (from.X + from.Width), from.X - (to.X + to.Width)))
+        : MathF.Max(0f, MathF.Max(to.Y - (from.Y + from.Height), from.Y - (to.Y + to.Height)));
 }

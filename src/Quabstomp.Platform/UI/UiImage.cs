@@ -8,6 +8,7 @@ namespace Quabstomp.Platform.UI;
 public sealed class UiImage : Component
 {
     float _fillAmount = 1f;
+    bool _blocksPointer;
 
     public Color Color { get; set; } = Color.White;
     public Texture? Texture { get; set; }
@@ -22,5 +23,11 @@ public sealed class UiImage : Component
     public float CornerRadius { get; set; }
 
     /// <summary>Presses on an image that blocks input do not reach the course behind it.</summary>
-    public bool BlocksPointer { get; set; }
+    public bool BlocksPointer { get => _blocksPointer; set { if (_blocksPointer == value) return; _blocksPointer = value; Changed(); } }
+
+    /// <summary>Layouts and hit tests are worked out again only after a change like this one.</summary>
+    void Changed()
+    {
+        if (HasOwner) Owner.Scene?.UiChanged();
+    }
 }

@@ -14,6 +14,13 @@ internal static class UiInput
     {
         var input = launch.Input;
         var state = launch.ClassWide.Get<PressState>();
+        // Without a press, a lift or a move, and with the buttons where they were, the hover is as it was.
+        bool unchanged = state.Unchanged(launch.Scene, input);
+        if (unchanged && !input.PointerWentDown && !input.PointerWentUp)
+        {
+            launch.Focus.Dispatch(launch, events, state.CandidatesOf(launch.Scene));
+            return;
+        }
         UiButton? top = null;
         int topOrder = int.MinValue;
         bool blocked = false;
@@ -25,7 +32,7 @@ internal static class UiInput
             var image = node.Get<UiImage>();
             if (button is null && (image is null || !image.BlocksPointer)) continue;
             var (canvas, rect) = UiLayout.Resolve(node, input.ScreenWidth, input.ScreenHeight);
-            if (canvas is null || !rect.Contains(input.PointerPosition)) { if (button is not null) button.Hovered = false; continue; }
+            if (canvas is null || !canvas.TakesPointer || !rect.Contains(input.PointerPosition)) { if (button is not null) button.Hovered = false; continue; }
             int order = canvas.SortOrder * 100000 + index;
             if (button is not null) button.Hovered = false;
             if (order < topOrder) continue;
@@ -54,6 +61,19 @@ internal static class UiInput
     internal sealed class PressState
     {
         public UiButton? Pressed;
+
+        Scene? _hitTestedScene;
+        (int Tree, int Ui, int Width, int Height, System.Numerics.Vector2 Pointer) _hitTested;
+
+        /// <summary>True when nothing a hit test reads changed since the last frame's; this frame's is the last one then.</summary>
+        public bool Unchanged(Scene scene, InputState input)
+        {
+            var now = (scene.TreeVersion, scene.UiVersion, input.ScreenWidth, input.ScreenHeight, input.PointerPosition);
+            if (scene == _hitTestedScene && now == _hitTested) return true;
+            _hitTestedScene = scene;
+            _hitTested = now;
+            return false;
+        }
 
         readonly List<SceneObject> _walk = new();
         readonly List<(SceneObject Node, int Index)> _candidates = new();

@@ -10,13 +10,20 @@ namespace Quabstomp.Platform.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 OffsetMin { get; set; } = new(-50, -50);
-    public Vector2 OffsetMax { get; set; } = new(50, 50);
+    Vector2 _anchorMin = new(0.5f, 0.5f);
+    Vector2 _anchorMax = new(0.5f, 0.5f);
+    Vector2 _offsetMin = new(-50, -50);
+    Vector2 _offsetMax = new(50, 50);
+    UiRect? _tall;
+    UiRect? _placedIn;   // the rectangle this one is the upright placement of
+
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; _anchorMin = value; Changed(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; _anchorMax = value; Changed(); } }
+    public Vector2 OffsetMin { get => _offsetMin; set { if (_offsetMin == value) return; _offsetMin = value; Changed(); } }
+    public Vector2 OffsetMax { get => _offsetMax; set { if (_offsetMax == value) return; _offsetMax = value; Changed(); } }
 
     /// <summary>Where the piece sits instead while the screen is taller than wide (a phone held upright), on a canvas with <see cref="UiCanvas.UprightLayout"/>.</summary>
-    public UiRect? Tall { get; set; }
+    public UiRect? Tall { get => _tall; set { if (_tall == value) return; _tall = value; if (value is not null) value._placedIn = this; Changed(); } }
 
     /// <summary>This rectangle with <paramref name="tall"/> as its upright placement.</summary>
     public UiRect OrTall(UiRect tall)
@@ -42,4 +49,11 @@ public sealed class UiRect : Component
         OffsetMin = new Vector2(margin, margin),
         OffsetMax = new Vector2(-margin, -margin),
     };
+
+    /// <summary>Layouts and hit tests are worked out again only after a change like this one.</summary>
+    void Changed()
+    {
+        var placed = HasOwner ? this : _placedIn;
+        if (placed is { HasOwner: true }) placed.Owner.Scene?.UiChanged();
+    }
 }

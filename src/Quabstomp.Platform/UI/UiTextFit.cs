@@ -27,6 +27,18 @@ public static class UiTextFit
     public static FittedText Fit(UiText text, float boxWidth, float boxHeight, float scale) =>
         Fit(text.Text, text.FontSize * scale, boxWidth, boxHeight);
 
+    /// <summary>
+    /// As above, the text made <paramref name="textScale"/> times larger (the player's UI scale) as
+    /// far as its box allows, and never drawn smaller than it would be without it.
+    /// </summary>
+    public static FittedText Fit(UiText text, float boxWidth, float boxHeight, float scale, float textScale)
+    {
+        var larger = Fit(text.Text, text.FontSize * scale * textScale, boxWidth, boxHeight);
+        if (textScale <= 1f) return larger;
+        var plain = Fit(text.Text, text.FontSize * scale, boxWidth, boxHeight);
+        return larger.Size >= plain.Size ? larger : plain;
+    }
+
     public static FittedText Fit(string text, float size, float boxWidth, float boxHeight)
     {
         var paragraphs = text.Split('\n');

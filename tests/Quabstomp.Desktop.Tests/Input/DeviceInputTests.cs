@@ -145,6 +145,28 @@ public class DeviceInputTests
         Assert.Equal([InputEvent.ButtonUp(button)], Poll().Events);
     }
 
+    [Fact]
+    public void The_last_press_says_whether_the_player_is_on_a_gamepad()
+    {
+        _devices.ConnectedPads.Add(0);
+        var steps = new (string Press, Action Act, bool Gamepad)[]
+        {
+            ("gamepad B", () => _devices.PadPressed.Add((0, (int)GamepadButton.RightFaceRight)), true),
+            ("key G", () => _devices.Pressed.Add((int)KeyboardKey.G), false),
+            ("left stick down", () => _devices.Axes[(0, (int)GamepadAxis.LeftY)] = 1f, true),
+            ("a click", () => _devices.MouseDown = true, false),
+            ("gamepad A", () => _devices.PadPressed.Add((0, (int)GamepadButton.RightFaceDown)), true),
+            ("F11, the window's own key", () => _devices.Pressed.Add((int)KeyboardKey.F11), true),
+            ("Escape", () => _devices.Pressed.Add((int)KeyboardKey.Escape), false),
+        };
+        foreach (var (press, act, gamepad) in steps)
+        {
+            act();
+            Poll();
+            Assert.True(_input.GamepadLast == gamepad, $"after {press} the player reads as on {(gamepad ? "keys" : "a gamepad")}");
+        }
+    }
+
     [Theory]
     [InlineData(GamepadAxis.LeftY, -1f, "MenuUp")]
     [InlineData(GamepadAxis.LeftY, 1f, "MenuDown")]

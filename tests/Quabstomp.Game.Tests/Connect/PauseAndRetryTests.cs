@@ -130,4 +130,18 @@ public sealed class PauseAndRetryTests
         fresh.StepFrames(1);
         Assert.Null(fresh.Require("Connect Button").FindChild("Best"));
     }
+
+    [Fact]
+    public void Escape_on_the_game_over_panel_goes_to_the_menu()
+    {
+        using var game = ConnectField.Start();
+        game.SettleIn();
+        game.CrashABall();
+        Assert.True(game.RunOver(), "no game-over panel after the crash");
+        Assert.Equal("Space or R: again    Esc: menu", game.Child("GUI Settings/Retry Panel/Retry Keys").Get<UiText>()!.Text);
+        game.PressKey(Key.Escape);
+        game.StepFrames(3);
+        Assert.False(Quabstomp.Game.Connect.ConnectMode.Chosen(game.Launch), "Escape on the game-over panel stayed in the connect mode");
+        Assert.NotNull(game.Find(Quabstomp.Game.Frontend.ModesLocked.ButtonName(1)));
+    }
 }

@@ -17,7 +17,7 @@ public sealed class MusicTimeTests
     [Fact]
     public void After_a_pause_a_switch_and_slow_motion_the_music_is_where_the_level_is()
     {
-        using var game = RunProbe.StartRunWearing(level: 1, power: TexAnimHandler.SlowMoPower, stored: (Keys.LvlUnlocked, 1));
+        using var game = RunProbe.StartRunWearing(level: 1, power: TexAnimHandler.SlowMoPower, stored: (Keys.LvlUnlocked, 1)).WithoutCoursePieces();
         var music = game.Music;
         double rate = music.Clip!.SampleRate;
         // The track comes in its lead-in after the run starts; the level's time is game time since then.

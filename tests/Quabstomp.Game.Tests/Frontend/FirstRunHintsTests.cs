@@ -19,7 +19,7 @@ public sealed class FirstRunHintsTests
     [Fact]
     public void The_first_run_of_a_new_player_says_how_to_jump_drop_and_use_the_pads_then_clears()
     {
-        using var game = TestGame.StartRun(level: 1);
+        using var game = TestGame.StartRun(level: 1).WithoutCoursePieces();
         game.StepSeconds(1);
         Assert.Empty(Shown(game));     // the get-ready call has the screen first
         game.StepSeconds(2);
@@ -37,7 +37,7 @@ public sealed class FirstRunHintsTests
     [Fact]
     public void A_pause_hides_the_hints_from_under_its_panel_and_holds_their_time()
     {
-        using var game = TestGame.StartRun(level: 1);
+        using var game = TestGame.StartRun(level: 1).WithoutCoursePieces();
         game.StepSeconds(3);
         Assert.NotEmpty(Shown(game));
         game.TapVirtualButton("Pause");

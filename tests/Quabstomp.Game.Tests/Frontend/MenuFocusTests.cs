@@ -35,7 +35,9 @@ public sealed class MenuFocusTests
         if (FocusedName(game) is null) Tap(game, UiFocus.Down);
         for (int step = 0; step < 16 && FocusedName(game) != target; step++)
         {
-            var offset = CentreOf(game, target) - CentreOf(game, FocusedName(game)!);
+            // By the focused object itself: a level's lock is named "Locked" like every other.
+            var focused = game.Launch.Focus.Focused!.Owner;
+            var offset = CentreOf(game, target) - UiLayout.Resolve(focused, game.Launch.Input.ScreenWidth, game.Launch.Input.ScreenHeight).Rect.Center;
             Tap(game, MathF.Abs(offset.X) > MathF.Abs(offset.Y)
                 ? offset.X > 0 ? UiFocus.Right : UiFocus.Left
                 : offset.Y > 0 ? UiFocus.Up : UiFocus.Down);
@@ -80,7 +82,7 @@ public sealed class MenuFocusTests
         game.LoseRun();
         game.StepFrames(2);
 
-        PadA(game); // the first press shows the focus and presses nothing
+        // The ring is on the panel from its first frame, before any key.
         Assert.Equal("Retry Button", FocusedName(game));
         Assert.Equal(1, game.Settings.GetInt(Keys.GameOver));
         Tap(game, UiFocus.Down);
@@ -97,7 +99,7 @@ public sealed class MenuFocusTests
         game.StepSeconds(1);
         game.LoseRun();
         game.StepFrames(2);
-        PadA(game);
+        Assert.Equal("Retry Button", FocusedName(game));
         Tap(game, UiFocus.Down);
         Assert.Equal("Home Button", FocusedName(game));
         loads = game.Launch.Scene.LoadCount;
@@ -167,8 +169,8 @@ public sealed class MenuFocusTests
         Assert.Null(FocusedName(game));
 
         Tap(game, "Pause");
-        Tap(game, UiFocus.Down);
-        Assert.Equal("Resume Button", FocusedName(game)); // only the panel's buttons: the field's MENU and PAUSE are under it
+        // At once, before any key; only the panel's buttons: the field's MENU and PAUSE are under it.
+        Assert.Equal("Resume Button", FocusedName(game));
         Tap(game, UiFocus.Down);
         Assert.Equal("Restart Button", FocusedName(game));
         Tap(game, UiFocus.Down);
@@ -214,8 +216,7 @@ public sealed class MenuFocusTests
         Tap(game, "Pause");
         Assert.True(game.Controller.Paused, "Pause did not pause the run");
 
-        Tap(game, UiFocus.Down);
-        Assert.Equal("Resume Button", FocusedName(game));
+        Assert.Equal("Resume Button", FocusedName(game)); // shown at once, before any key
         MoveFocusTo(game, "Pause Menu Button");
         MoveFocusTo(game, "Resume Button");
         Tap(game, UiFocus.Press);
@@ -262,7 +263,6 @@ public sealed class MenuFocusTests
         using var game = TestGame.StartRun(level: 1, stored: [(Keys.AdConsent, 2), (Keys.Tutorial, 1)]);
         game.StepSeconds(1);
         Tap(game, "Pause");
-        Tap(game, UiFocus.Down);
         Assert.Equal("Resume Button", FocusedName(game));
 
         // The panel's buttons from the top, as a held Down passes them.

@@ -95,12 +95,13 @@ public sealed class DeadlyContactTests
 
     static TestGame Setup(bool eye, bool shield, int lives)
     {
-        // A level: no points by the clock, and nothing on the course for the first seconds. One
+        // A level: no points by the clock, and nothing of its course on it. One
         // skin, one power: the shield is the "Zombie" skin's, the spare life the "Smiley" one's.
         var game = eye ? RunProbe.StartRunWearing(level: 1, TexAnimHandler.EyePower)
             : lives == 2 ? RunProbe.StartRunWearing(level: 1, TexAnimHandler.LifePower)
             : shield ? RunProbe.StartRunWearing(level: 1, TexAnimHandler.SkullPower)
             : TestGame.StartRun(level: 1);
+        game.WithoutCoursePieces();
         if (eye)
         {
             // Clones behind the player, out of the way of what comes.

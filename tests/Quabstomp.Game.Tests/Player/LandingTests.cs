@@ -10,7 +10,7 @@ public sealed class LandingTests
     [Fact]
     public void A_jump_rises_about_two_and_the_double_jump_clearly_higher()
     {
-        using var game = TestGame.StartRun(level: 1);
+        using var game = TestGame.StartRun(level: 1).WithoutCoursePieces();
         // Past the menu sliding away, which takes presses while it is on screen.
         game.StepSeconds(1);
         float ground = game.PlayerObject().Transform.Position.Y;

@@ -6,7 +6,8 @@ namespace Quabstomp.Game.Tests.Practice;
 /// <summary>Checkpoints belong to one practice run: they come at least 3 s apart on their own, a crash goes back to the latest, and a new run starts with none.</summary>
 public sealed class PracticeCheckpointTests
 {
-    const int Level = 1;
+    /// <summary>Nothing of its course comes before its first robot, 7.8 s in.</summary>
+    const int Level = 3;
 
     /// <summary>A practice run of the real game whose player rolls on the floor through everything: a shield left up (nothing resets it outside the shield skin's runs).</summary>
     static TestGame StartOnTheFloor(int level = Level) => PracticeRewindTests.StartPractice(level, (Keys.Shield, 1), (Keys.Tutorial, 1));

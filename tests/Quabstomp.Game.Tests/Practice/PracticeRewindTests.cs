@@ -47,7 +47,10 @@ public sealed class PracticeRewindTests
         // The checkpoint stands on the progress bar, where the run came back to.
         var mark = game.Child("GUI Settings/ProgressBar/" + CheckpointMarks.MarkPrefix + "0");
         Assert.True(mark.ActiveSelf, "the checkpoint has no mark on the progress bar");
-        Assert.InRange((mark.Get<Platform.UI.UiRect>()!.OffsetMin.X + 3) / 1000f + 0.5f, 0.39f, 0.42f);
+        int width = game.Launch.Input.ScreenWidth, height = game.Launch.Input.ScreenHeight;
+        var bar = Platform.UI.UiLayout.Resolve(game.Child("GUI Settings/ProgressBar"), width, height).Rect;
+        var at = Platform.UI.UiLayout.Resolve(mark, width, height).Rect;
+        Assert.InRange((at.Center.X - bar.X) / bar.Width, 0.39f, 0.42f);
     }
 
     [Fact]

@@ -7,15 +7,18 @@ namespace Quabstomp.Game.Tests.Scenes;
 
 /// <summary>
 /// Every screen at the window shapes players use: each text, laid out and measured as the window
-/// draws it, stays inside its own box, its box inside the panel or button it is written on, and
-/// everything on the screen.
+/// draws it, stays inside its own box at a size read at a glance, its box inside the panel or
+/// button it is written on, and everything on the screen; every button is tall enough to hit.
 /// </summary>
 public sealed class TextFitTests
 {
-    public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1920, 1080 }, { 2560, 720 }, { 720, 1280 } };
+    public static readonly TheoryData<int, int> Windows = new() { { 1280, 720 }, { 1920, 1080 }, { 2560, 720 }, { 720, 1280 }, { 3440, 1440 } };
 
-    /// <summary>Smaller than this a text is no longer read at a glance.</summary>
-    const float SmallestReadable = 9f;
+    /// <summary>Smaller than this a text is no longer read at a glance (at 1280×720 and a phone's 720×1280 too).</summary>
+    const float SmallestReadable = 14f;
+
+    /// <summary>A button shorter than this is hard to hit with a thumb or a quick click.</summary>
+    const float ShortestButton = 48f;
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -83,7 +86,8 @@ public sealed class TextFitTests
     public void A_run_its_hints_the_pause_panel_and_the_end_of_run_panels_fit(int width, int height)
     {
         var problems = new List<string>();
-        using var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 1), (Keys.LvlUnlocked, 3)]);
+        // The pads shown, so their names are measured too.
+        using var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 1), (Keys.LvlUnlocked, 3), (Keys.TouchPads, Quabstomp.Game.Settings.TouchPads.On)]);
         game.StepFrames(1);
         game.StartLevel(1);
         foreach (double at in new[] { 0.5, 1.5, 3, 6 })
@@ -104,6 +108,33 @@ public sealed class TextFitTests
         game.CompleteLevel();
         game.StepSeconds(1.5);
         Check(game, "level complete", problems);
+        AssertNone(problems, width, height);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_endless_and_Extreme_end_of_run_panels_and_a_locks_word_fit(int width, int height)
+    {
+        var problems = new List<string>();
+        foreach (int mode in new[] { Levels.Endless, Levels.Extreme })
+        {
+            using var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 1), (Keys.LvlUnlocked, 17), (Keys.HighScore, 4), (Keys.HighScoreX, 4)]);
+            game.StepFrames(1);
+            game.StartLevel(mode);
+            game.StepSeconds(1);
+            game.Settings.SetInt(Keys.Score, 12345);
+            game.StepFrames(1);
+            game.Require("Player").Get<Quabstomp.Game.Player.PlayerMovement>()!.GameOver();
+            game.StepSeconds(1.5);
+            Check(game, $"end of a run in mode {mode}, a new best", problems);
+        }
+        using (var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 1), (Keys.LvlUnlocked, 16)]))
+        {
+            game.StepSeconds(1);
+            Assert.True(game.Child(Quabstomp.Game.Frontend.ModesLocked.ExtremeButton + "/Locked").Get<UiButton>()!.Click(), "the lock refused the press");
+            game.StepFrames(1);
+            Check(game, "what opens EXTREME", problems);
+        }
         AssertNone(problems, width, height);
     }
 
@@ -140,11 +171,11 @@ public sealed class TextFitTests
 
     static void SkinsViewDriverShow(TestGame game, int skin) => Frontend.SkinsViewDriver.ShowSkin(game, skin);
 
-    static void AssertNone(List<string> problems, int width, int height) =>
+    internal static void AssertNone(List<string> problems, int width, int height) =>
         Assert.True(problems.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", problems.Distinct()));
 
     /// <summary>Measures every text that shows now, as the window would draw it at the launch's screen size.</summary>
-    static void Check(TestGame game, string screen, List<string> problems)
+    internal static void Check(TestGame game, string screen, List<string> problems)
     {
         int width = game.Launch.Input.ScreenWidth, height = game.Launch.Input.ScreenHeight;
         var screenRect = new PixelRect(0, 0, width, height);
@@ -156,7 +187,7 @@ public sealed class TextFitTests
             var box = UiLayout.Resolve(node, width, height).Rect;
             // A view slid off the screen (the skins view from the menu, the menu in a run) is not seen.
             if (!Overlaps(box, screenRect)) continue;
-            var fitted = UiTextFit.Fit(text, box.Width, box.Height, canvas.ScaleFor(width, height));
+            var fitted = UiTextFit.Fit(text, box.Width, box.Height, canvas.ScaleFor(width, height), game.Launch.Display.TextScale);
             string what = $"{screen}: \"{text.Text.Replace("\n", "\\n")}\" ({node.Name})";
             if (fitted.Width > box.Width + 0.5f || fitted.Height > box.Height + 0.5f)
                 problems.Add($"{what} takes {fitted.Width:0}x{fitted.Height:0} px in a {box.Width:0}x{box.Height:0} box");
@@ -165,6 +196,16 @@ public sealed class TextFitTests
             if (!Inside(box, screenRect)) problems.Add($"{what} has its box off the screen: {Describe(box)}");
             else if (Surface(node) is { } surface && !Inside(box, UiLayout.Resolve(surface, width, height).Rect))
                 problems.Add($"{what} has its box {Describe(box)} outside \"{surface.Name}\" {Describe(UiLayout.Resolve(surface, width, height).Rect)}");
+        }
+        foreach (var button in game.Launch.Scene.Components<UiButton>())
+        {
+            var node = button.Owner;
+            // Clear buttons are backdrops and slider tracks, whose knob is what a player aims at.
+            if (!button.Enabled || !node.ActiveInHierarchy || button.PressedColor.A <= 0f) continue;
+            if (node.GetInParents<UiCanvas>() is not { Enabled: true }) continue;
+            var box = UiLayout.Resolve(node, width, height).Rect;
+            if (Overlaps(box, screenRect) && box.Height < ShortestButton - 0.5f)
+                problems.Add($"{screen}: the button \"{node.Name}\" is {box.Height:0} px tall");
         }
     }
 

@@ -9,16 +9,9 @@ namespace Quabstomp.Game.Tests.Settings;
 /// <summary>Rebinding's refusals on every slot, the press that opens a rebind, and hand-edited volumes at their edges.</summary>
 public sealed class KeyAndVolumeRulesTests
 {
-    static TestGame OpenSettings(params (string Key, int Value)[] stored)
-    {
-        var game = TestGame.Start(stored: [(Keys.AdConsent, 2), .. stored]);
-        game.StepFrames(1);
-        game.PressUiButton("Settings Button");
-        game.StepFrames(1);
-        return game;
-    }
+    static TestGame OpenSettings(params (string Key, int Value)[] stored) => SettingsScreenDriver.Open(stored);
 
-    static string Message(TestGame game) => game.Require("Settings Message").Get<UiText>()!.Text;
+    static string Message(TestGame game) => SettingsScreenDriver.Message(game);
 
     [Theory]
     [InlineData("Jump", Key.J, "Drop", 0)]                 // a third slot the player filled
@@ -49,11 +42,16 @@ public sealed class KeyAndVolumeRulesTests
     {
         using var game = OpenSettings();
         string target = SettingsSection.SlotName("Checkpoint", 1);
-        // Walk the focus to the slot with the arrows, as a keyboard player does.
+        // Walk the focus to the slot with the arrows, as a keyboard player does: each toward where it lies.
+        int width = game.Launch.Input.ScreenWidth, height = game.Launch.Input.ScreenHeight;
+        var goal = UiLayout.Resolve(game.Require(target), width, height).Rect.Center;
+        if (game.Launch.Focus.Focused is null) { game.PressVirtualButton(UiFocus.Down); game.StepFrames(1); game.ReleaseVirtualButton(UiFocus.Down); game.StepFrames(1); }
         for (int step = 0; step < 80 && game.Launch.Focus.Focused?.Owner.Name != target; step++)
         {
-            var focused = game.Launch.Focus.Focused?.Owner.Name ?? "";
-            string arrow = focused.StartsWith("Checkpoint", StringComparison.Ordinal) ? UiFocus.Right : UiFocus.Down;
+            var offset = goal - UiLayout.Resolve(game.Launch.Focus.Focused!.Owner, width, height).Rect.Center;
+            // A slider keeps left and right for its volume: off it by up or down first.
+            bool slider = game.Launch.Focus.Focused!.OnStep is not null;
+            string arrow = MathF.Abs(offset.X) > MathF.Abs(offset.Y) && !slider ? offset.X > 0 ? UiFocus.Right : UiFocus.Left : offset.Y > 0 ? UiFocus.Up : UiFocus.Down;
             game.PressVirtualButton(arrow);
             game.StepFrames(1);
             game.ReleaseVirtualButton(arrow);

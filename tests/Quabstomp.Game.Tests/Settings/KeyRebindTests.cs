@@ -10,21 +10,13 @@ namespace Quabstomp.Game.Tests.Settings;
 /// <summary>Changing the keys of an action on the settings screen: stored, refused when taken, cancelled by Escape.</summary>
 public sealed class KeyRebindTests
 {
-    static TestGame OpenSettings(params (string Key, int Value)[] stored)
-    {
-        var game = TestGame.Start(stored: [(Keys.AdConsent, 2), .. stored]);
-        game.StepFrames(1);
-        game.PressUiButton("Settings Button");
-        game.StepFrames(1);
-        return game;
-    }
+    static TestGame OpenSettings(params (string Key, int Value)[] stored) => SettingsScreenDriver.Open(stored);
 
-    static SettingsScreen Screen(TestGame game) => game.Require("Settings").Get<SettingsScreen>()!;
+    static SettingsScreen Screen(TestGame game) => SettingsScreenDriver.Screen(game);
 
-    static string Message(TestGame game) => game.Require("Settings Message").Get<UiText>()!.Text;
+    static string Message(TestGame game) => SettingsScreenDriver.Message(game);
 
-    static string Caption(TestGame game, string button, int slot) =>
-        game.Child(SettingsSection.SlotName(button, slot) + "/Text").Get<UiText>()!.Text;
+    static string Caption(TestGame game, string button, int slot) => SettingsScreenDriver.Caption(game, button, slot);
 
     /// <summary>Clicks a slot and presses a key in the next frame, as a player does.</summary>
     static void Rebind(TestGame game, string button, int slot, Key key)

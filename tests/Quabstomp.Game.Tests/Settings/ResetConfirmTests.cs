@@ -20,14 +20,7 @@ public sealed class ResetConfirmTests
 
     static readonly (string Key, int Value)[] Progress = [(Keys.AdConsent, 2), (Keys.LvlUnlocked, 9), (Keys.HighScore, 420)];
 
-    static TestGame OpenSettings(int width = 1920, int height = 1080)
-    {
-        var game = TestGame.Start(width: width, height: height, stored: Progress);
-        game.StepFrames(1);
-        game.PressUiButton("Settings Button");
-        game.StepFrames(1);
-        return game;
-    }
+    static TestGame OpenSettings(int width = 1920, int height = 1080) => SettingsScreenDriver.Open(width, height, Progress);
 
     static PixelRect RectOf(TestGame game, string name) =>
         UiLayout.Resolve(game.Require(name), game.Launch.Input.ScreenWidth, game.Launch.Input.ScreenHeight).Rect;

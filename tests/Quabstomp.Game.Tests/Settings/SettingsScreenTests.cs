@@ -13,15 +13,7 @@ public sealed class SettingsScreenTests
     static SettingsScreen Screen(TestGame game) => game.Require("Settings").Get<SettingsScreen>()!;
 
     /// <summary>A launch whose consent question is answered (it would take the presses), with the screen opened from the menu.</summary>
-    static TestGame OpenFromMenu(params (string Key, int Value)[] stored)
-    {
-        var game = TestGame.Start(stored: [(Keys.AdConsent, 2), .. stored]);
-        game.StepFrames(1);
-        game.PressUiButton("Settings Button");
-        game.StepFrames(1);
-        Assert.True(Screen(game).IsOpen, "the menu's SETTINGS button did not open the settings screen");
-        return game;
-    }
+    static TestGame OpenFromMenu(params (string Key, int Value)[] stored) => SettingsScreenDriver.Open(stored);
 
     /// <summary>Presses the pointer at a fraction along a slider's track, drags to another, and lets go there.</summary>
     static void Drag(TestGame game, string slider, float from, float to)
@@ -45,7 +37,7 @@ public sealed class SettingsScreenTests
 
         Assert.Equal(1f, game.Launch.Audio.MusicVolume);
         Assert.Equal(1f, game.Launch.Audio.EffectsVolume);
-        Assert.Equal("Music  100%", game.Child("Settings/Settings Panel/Settings Box/Options/Music Label").Get<UiText>()!.Text);
+        Assert.Equal("Music  100%", game.Child("Settings/Settings Panel/Settings Box/Settings Rows/Music Row/Music Label").Get<UiText>()!.Text);
         Assert.Equal("FULLSCREEN: OFF", game.Child("Fullscreen Button/Text").Get<UiText>()!.Text);
         Assert.Equal(5, game.Settings.GetInt(Keys.LvlUnlocked));
     }

@@ -149,6 +149,21 @@ public sealed class CoursePromptTests
     }
 
     [Fact]
+    public void A_prompt_for_a_player_on_a_gamepad_names_its_bound_button()
+    {
+        var replay = Proof(1);
+        using var host = Launch(replay, ("PadJump1", (int)Quabstomp.Platform.Input.PadButton.RightTrigger));
+        // What the window's host says once a gamepad button drove the game.
+        host.Launch.Input.GamepadLast = true;
+        for (int frame = 0; frame < replay.Frames.Count && Prompts(host).Showing is null; frame++)
+        {
+            foreach (var e in replay.Frames[frame].Events) host.Queue(e);
+            host.StepFrame(replay.Frames[frame].FrameTime);
+        }
+        Assert.StartsWith("Right trigger / tap", Line(host));
+    }
+
+    [Fact]
     public void The_settings_screen_brings_every_prompt_back()
     {
         using var game = TestGame.Start(stored: [(Keys.AdConsent, 2), (Keys.PromptsSeen, 511)]);

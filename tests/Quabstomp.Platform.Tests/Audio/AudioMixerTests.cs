@@ -59,6 +59,56 @@ public class AudioMixerTests
         Assert.Equal(timeScale * Rate / 60.0, source.Playhead, 2);
     }
 
+    /// <summary>
+    /// The player's audio offset: music on game time is rendered that far ahead of the playhead
+    /// (behind for a negative one, silent before the clip's start), a change moves it at once, and
+    /// the playhead, which the game reads, stays on the clock. A sound on game time that is not
+    /// music (a calibration's beat) keeps to the clock.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.04f)]
+    [InlineData(true, 0.2f)]
+    [InlineData(true, -0.2f)]
+    [InlineData(false, 0.2f)]
+    public void Music_on_game_time_sounds_the_audio_offset_ahead_of_the_clock(bool music, float lead)
+    {
+        var ramp = Enumerable.Range(0, Rate).Select(i => i / (float)Rate).ToArray();
+        var (host, source) = StartWithSource(new AudioClip("ramp", ramp, Rate), loop: false);
+        using var _ = host;
+        source.FollowsGameTime = true;
+        source.IsMusic = music;
+        host.StepFrames(30);   // half a second in: room to be rendered behind
+        double playhead = source.Playhead;
+        host.Launch.Audio.MusicLeadSeconds = lead;
+
+        var mixed = MixFrames(host.Launch, 256);
+        double expectedStart = playhead + (music ? lead * Rate : 0);
+        Assert.True(Math.Abs(mixed[0] * Rate - expectedStart) < 2,
+            $"lead {lead} s (music: {music}): the mixer started {mixed[0] * Rate:0} samples in, not {expectedStart:0}");
+        Assert.Equal(playhead, source.Playhead);
+
+        // Set back to no offset: the very next buffer follows the clock again.
+        host.Launch.Audio.MusicLeadSeconds = 0;
+        var after = MixFrames(host.Launch, 256);
+        Assert.True(Math.Abs(after[0] * Rate - (playhead + 256)) < 2, $"after the offset went back to 0 the mixer read {after[0] * Rate:0}, not {playhead + 256:0}");
+    }
+
+    [Fact]
+    public void Music_held_behind_its_start_by_a_negative_offset_is_silent_until_it_gets_there()
+    {
+        var ones = Constant(Rate, 1f);
+        var (host, source) = StartWithSource(new AudioClip("ones", ones, Rate), loop: false);
+        using var _ = host;
+        source.FollowsGameTime = true;
+        source.IsMusic = true;
+        host.Launch.Audio.MusicLeadSeconds = -0.01f;   // 441 samples behind
+        host.StepFrame(1 / 600f);
+
+        var mixed = MixFrames(host.Launch, 1024);
+        int firstSound = Array.FindIndex(mixed, s => s != 0f);
+        Assert.True(Math.Abs(firstSound - 441) <= 1, $"the music behind its start by 441 samples first sounded at {firstSound}");
+    }
+
     static float[] MixFrames(Launch launch, int frames, int sampleRate = Rate, int channels = 1)
     {
         var buffer = new float[frames * channels];

@@ -1,11 +1,32 @@
 using System.Numerics;
 using Quabstomp.Platform.Core;
+using Quabstomp.Platform.Mathematics;
+using Quabstomp.Platform.Physics;
 using Quabstomp.Platform.Rendering;
 
 namespace Quabstomp.Platform.Tests.Core;
 
 public class LookupTests
 {
+    [Fact]
+    public void Get_finds_each_kind_by_its_own_type_and_sees_components_added_after_a_miss()
+    {
+        var piece = new SceneObject("Piece");
+        var other = new SceneObject("Other");
+        Assert.Null(piece.Get<Collider>());                 // looked for, and missing
+        var box = piece.Add(new BoxCollider());
+        Assert.Same(box, piece.Get<Collider>());            // added after the miss
+        var sphere = piece.Add(new SphereCollider());
+        Assert.Same(box, piece.Get<Collider>());            // the first of the kind, as listed
+        Assert.Same(sphere, piece.Get<SphereCollider>());
+        Assert.Same(box, piece.Get<BoxCollider>());
+        Assert.Null(piece.Get<MeshRenderer>());
+        Assert.Null(other.Get<BoxCollider>());              // another object's finds are its own
+        var mesh = piece.Add(new MeshRenderer(MeshKind.Cube, new Material("m", Color.White)));
+        Assert.Same(mesh, piece.Get<MeshRenderer>());
+        Assert.Same(sphere, piece.Get<SphereCollider>());   // still found after the list changed
+    }
+
     [Fact]
     public void Find_returns_the_first_active_object_depth_first_in_scene_order()
     {

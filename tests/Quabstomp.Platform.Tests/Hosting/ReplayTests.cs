@@ -62,8 +62,19 @@ public class ReplayTests
         Assert.Equal([InputEvent.Stick(0.35000002f, -1f), InputEvent.Stick(0f, 0f)], back.Frames[0].Events);
     }
 
+    [Fact]
+    public void A_gamepad_buttons_press_goes_through_the_text_unchanged()
+    {
+        var replay = new Replay();
+        replay.Frames.Add(new ReplayFrame(1f / 60f, [InputEvent.PadPress(PadButton.RightBumper), InputEvent.PadPress(PadButton.DPadLeft)]));
+        string text = ReplayText.Write(replay);
+        Assert.Contains("0 pad RightBumper", text);
+        Assert.Equal([InputEvent.PadPress(PadButton.RightBumper), InputEvent.PadPress(PadButton.DPadLeft)], ReplayText.Read(text, "pad.txt").Frames[0].Events);
+    }
+
     [Theory]
     [InlineData("", 1, "empty file")]
+    [InlineData("quabstomp-replay 1\n4 pad Trigger\nend 5", 2, "unknown gamepad button \"Trigger\"")]
     [InlineData("quabstomp-replay 2\nend 0", 1, "expected the header")]
     [InlineData("quabstomp-replay 1\n0 button-down\nend 1", 2, "expected a button name")]
     [InlineData("quabstomp-replay 1\n3 key Spcae\nend 4", 2, "unknown key \"Spcae\"")]

@@ -2,7 +2,7 @@ using Quabstomp.Game.Content.Synth;
 
 namespace Quabstomp.Game.Content.Music;
 
-/// <summary>Plays one instrument's notes into a buffer, wrapping past its end to its start.</summary>
+/// <summary>Plays one instrument's notes into a buffer (see <see cref="NoteBuffer"/> for what rings past the end).</summary>
 internal sealed class ChannelVoice
 {
     /// <summary>Pitch, filter and vibrato move every this many samples: smooth to the ear, far cheaper.</summary>
@@ -10,14 +10,14 @@ internal sealed class ChannelVoice
 
     readonly Instrument _instrument;
     readonly Song _song;
-    readonly float[] _buffer;
+    readonly NoteBuffer _buffer;
     readonly double _secondsPerStep;
     readonly int _rate;
 
     /// <summary>Drum hits sound alike, so each kind is made once and copied in (a song has hundreds).</summary>
     readonly Dictionary<bool, float[]> _drumHits = new();
 
-    public ChannelVoice(Song song, Instrument instrument, float[] buffer, int sampleRate)
+    public ChannelVoice(Song song, Instrument instrument, NoteBuffer buffer, int sampleRate)
     {
         _song = song;
         _instrument = instrument;
@@ -26,9 +26,12 @@ internal sealed class ChannelVoice
         _rate = sampleRate;
     }
 
+    /// <summary>The sample a note starts on; nothing of it sounds before.</summary>
+    public int StartOf(NoteEvent note) => (int)Math.Round(_song.StepSeconds(note.Step) * _rate);
+
     public void Play(NoteEvent note, uint seed)
     {
-        int start = (int)Math.Round(_song.StepSeconds(note.Step) * _rate);
+        int start = StartOf(note);
         float volume = _instrument.Volume * note.Cell.Velocity;
         switch (_instrument.Voice)
         {
@@ -229,10 +232,5 @@ internal sealed class ChannelVoice
         return hit;
     }
 
-    void Add(int index, float value)
-    {
-        // Notes start inside the song, so one wrap is all a ringing tail ever needs.
-        if (index >= _buffer.Length) index -= _buffer.Length;
-        if (index < _buffer.Length) _buffer[index] += value;
-    }
+    void Add(int index, float value) => _buffer.Add(index, value);
 }
