@@ -25,6 +25,21 @@ public sealed class CourseMeasureTests
             $"level {w.Level}: a robot reaches the player {w.Arrival:0} ms and a hop starts {w.Hop:0} ms off the half-beat grid"));
     }
 
+    /// <summary>
+    /// Of every two things that reach the player within half a second of each other, neither hides
+    /// the other on screen: a ring hangs clear of the robot under it (which stands, seeing it
+    /// overhead), and a robot under a gate's button passes between the button and its laser.
+    /// </summary>
+    [Fact]
+    public void Nothing_of_a_level_overlaps_what_reaches_the_player_with_it()
+    {
+        var closest = Enumerable.Range(Levels.First, Levels.Last).AsParallel()
+            .Select(level => (Level: level, Gap: LevelWatch.Run(level, seed: 1, gaps: true).Gaps.First()))
+            .ToList();
+        Assert.All(closest, c => Assert.True(c.Gap.Distance > 0,
+            $"level {c.Level}: {c.Gap.First} and {c.Gap.Second} overlap on screen at {c.Gap.Seconds:0.0} s"));
+    }
+
     // A made-up 120 BPM track with no lead-in: a beat is 0.5 s, a two-bar window 4 s.
     static readonly Dictionary<string, CourseTrack> Tracks = new() { ["Test"] = new CourseTrack("Test", 60, 120) };
     static readonly CourseGeometry Geometry = new(PlayerX: -1f, FloorStartX: 26f, SegmentLength: 45f, Speed: 9f);
