@@ -24,7 +24,8 @@ public static class ControlHints
 
     /// <summary>The first run's four lines: room is wide there, time is short.</summary>
     public static string[] FirstRun(ControlNames controls) =>
-        [Jump(controls), Drop(controls), Gravity(controls) + ", " + Boost(controls), Special(controls) + " - " + Pads.ToLowerInvariant()];
+        // Short enough to stay readable across an upright screen.
+        [Jump(controls), Drop(controls), Gravity(controls) + ", " + Boost(controls), Special(controls) + "; the pads do the same"];
 
     /// <summary>The tour's lines about the buttons, one a line, for its narrower panel.</summary>
     public static string[] Buttons(ControlNames controls) => [Drop(controls), Gravity(controls), Boost(controls), Special(controls), Pads];

@@ -16,14 +16,22 @@ public static class CoursePromptTexts
             PromptKind.Ring => $"{jump}: jump through the ring, not over it",
             PromptKind.Robot => $"{jump}: jump over the robot",
             PromptKind.RaisedFloor => $"{jump}: jump up the step",
-            PromptKind.Row => $"{jump} twice: double jump onto the row",
+            PromptKind.Row => $"{jump}: jump onto the row",
             PromptKind.Laser => $"{jump}: jump over the laser",
             PromptKind.BoostCube => $"{jump}: jump clear of the boost cube",
             PromptKind.Gate => $"{jump}: jump into the gate's button to open it",
             PromptKind.Gap => $"{jump}: jump the gap",
+            PromptKind.DoubleJump => $"{jump} twice: double jump, the second in the air",
             _ => "",
         };
     }
+
+    /// <summary>How far above the player a ring is out of a single jump's reach (a jump rises about 1.9).</summary>
+    public const float HighRingAbove = 2.4f;
+
+    /// <summary>A ring that high above the player takes the double jump, and is told as one.</summary>
+    public static PromptKind KindAt(PromptKind kind, float heightAbovePlayer) =>
+        kind == PromptKind.Ring && heightAbovePlayer > HighRingAbove ? PromptKind.DoubleJump : kind;
 
     /// <summary>The kind a course object is, by the template it was made from; null for anything else.</summary>
     public static PromptKind? KindOf(string objectName)
@@ -37,7 +45,9 @@ public static class CoursePromptTexts
             "Circle3D" => PromptKind.Ring,
             "Roboto" => PromptKind.Robot,
             "MusicCubeTop" or "MusicCubeTop2" => PromptKind.RaisedFloor,
-            "Row1" or "Row2" or "Row3" => PromptKind.Row,
+            "Row1" or "Row3" => PromptKind.Row,
+            // The descending row is climbed from its top step: a double jump.
+            "Row2" => PromptKind.DoubleJump,
             "Lazer" => PromptKind.Laser,
             "BoostCube" => PromptKind.BoostCube,
             "PortalX" => PromptKind.Gate,

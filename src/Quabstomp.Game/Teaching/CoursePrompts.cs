@@ -55,6 +55,7 @@ public sealed class CoursePrompts : Behaviour
             return;
         }
         float playerX = player.Transform.Position.X;
+        _playerY = player.Transform.Position.Y;
         if (Panel is { ActiveSelf: true })
         {
             double untilShown = _shownKind == PromptKind.Gap ? _shownGapAt - Time.GameTime : ArrivalOf(_shown, playerX);
@@ -67,7 +68,9 @@ public sealed class CoursePrompts : Behaviour
         Look(playerX);
     }
 
-    const int AllTaught = (1 << 9) - 1;
+    const int AllTaught = (1 << 10) - 1;
+
+    float _playerY;
 
     bool Playing(out SceneObject player)
     {
@@ -85,8 +88,9 @@ public sealed class CoursePrompts : Behaviour
         SceneObject? nearest = null;
         PromptKind nearestKind = default;
         double nearestAt = double.MaxValue;
-        foreach (var (node, kind) in _coming)
+        foreach (var (node, made) in _coming)
         {
+            var kind = CoursePromptTexts.KindAt(made, node.Transform.Position.Y - _playerY);
             if (Taught(Settings, kind)) continue;
             double at = ArrivalOf(node, playerX);
             if (at <= LeadSeconds && at >= LeastLeadSeconds && at < nearestAt) (nearest, nearestKind, nearestAt) = (node, kind, at);

@@ -12,4 +12,7 @@ public enum PromptKind
     BoostCube,
     Gate,
     Gap,
+
+    /// <summary>A ring hung out of a single jump's reach, or a stepped row that climbs past it.</summary>
+    DoubleJump,
 }

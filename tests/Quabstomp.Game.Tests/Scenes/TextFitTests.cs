@@ -86,8 +86,8 @@ public sealed class TextFitTests
     public void A_run_its_hints_the_pause_panel_and_the_end_of_run_panels_fit(int width, int height)
     {
         var problems = new List<string>();
-        // The pads shown, so their names are measured too.
-        using var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 1), (Keys.LvlUnlocked, 3), (Keys.TouchPads, Quabstomp.Game.Settings.TouchPads.On)]);
+        // The pads shown, so their names are measured too; no level finished yet, so the first run shows its hints.
+        using var game = TestGame.Start(width: width, height: height, stored: [(Keys.Tutorial, 1), (Keys.AdConsent, 1), (Keys.LvlUnlocked, 1), (Keys.TouchPads, Quabstomp.Game.Settings.TouchPads.On)]);
         game.StepFrames(1);
         game.StartLevel(1);
         foreach (double at in new[] { 0.5, 1.5, 3, 6 })

@@ -49,7 +49,10 @@ public sealed class CoursePromptTests
         double? best = null;
         foreach (var node in Everything(host.Launch.Scene.Roots))
         {
-            if (!node.ActiveInHierarchy || CoursePromptTexts.KindOf(node.Name) != kind) continue;
+            if (!node.ActiveInHierarchy || CoursePromptTexts.KindOf(node.Name) is not { } made) continue;
+            // A ring out of a single jump's reach (more than 2.4 above the player) is a double jump.
+            var seen = made == PromptKind.Ring && node.Transform.Position.Y - player.Transform.Position.Y > 2.4f ? PromptKind.DoubleJump : made;
+            if (seen != kind) continue;
             double at = (node.Transform.Position.X - playerX) / CourseSpeed;
             if (at > 0 && (best is null || at < best)) best = at;
         }
@@ -102,12 +105,12 @@ public sealed class CoursePromptTests
     }
 
     [Fact]
-    public void Level_1_teaches_the_jump_the_ring_and_the_robot()
+    public void Level_1_teaches_the_jump_the_ring_the_robot_and_the_double_jump()
     {
         var replay = Proof(1);
         using var host = Launch(replay);
         host.Play(replay);
-        foreach (var kind in new[] { PromptKind.Pyramid, PromptKind.Ring, PromptKind.Robot })
+        foreach (var kind in new[] { PromptKind.Pyramid, PromptKind.Ring, PromptKind.Robot, PromptKind.DoubleJump })
             Assert.True(CoursePrompts.Taught(host.Launch.Settings, kind), $"level 1 never taught the {kind}");
     }
 
@@ -116,7 +119,7 @@ public sealed class CoursePromptTests
     {
         var replay = Proof(1);
         using var fresh = Launch(replay);
-        using var taught = Launch(replay, (Keys.PromptsSeen, 511));
+        using var taught = Launch(replay, (Keys.PromptsSeen, 1023));
         for (int frame = 0; frame < replay.Frames.Count; frame++)
         {
             foreach (var host in new[] { fresh, taught })
@@ -166,7 +169,7 @@ public sealed class CoursePromptTests
     [Fact]
     public void The_settings_screen_brings_every_prompt_back()
     {
-        using var game = TestGame.Start(stored: [(Keys.AdConsent, 2), (Keys.PromptsSeen, 511)]);
+        using var game = TestGame.Start(stored: [(Keys.AdConsent, 2), (Keys.PromptsSeen, 1023)]);
         game.StepFrames(1);
         game.PressUiButton("Settings Button");
         game.StepFrames(1);
