@@ -71,6 +71,7 @@ public sealed class CoursePrompts : Behaviour
     const int AllTaught = (1 << 10) - 1;
 
     float _playerY;
+    int _collectedAt = -1;
 
     bool Playing(out SceneObject player)
     {
@@ -84,7 +85,12 @@ public sealed class CoursePrompts : Behaviour
 
     void Look(float playerX)
     {
-        Collect();
+        // The tree changes on a few frames in a hundred (a robot comes, a piece goes): walk it only then.
+        if (Launch.Scene.TreeVersion != _collectedAt)
+        {
+            Collect();
+            _collectedAt = Launch.Scene.TreeVersion;
+        }
         SceneObject? nearest = null;
         PromptKind nearestKind = default;
         double nearestAt = double.MaxValue;

@@ -15,8 +15,11 @@ public sealed partial class Scene
 
     static readonly Dictionary<Type, (bool Frame, bool Step)> HooksOfType = new();
 
-    /// <summary>Grows whenever what a walk of the active tree would meet may have changed: activity, order, components.</summary>
-    internal int TreeVersion { get; private set; }
+    /// <summary>
+    /// Grows whenever what a walk of the active tree would meet may have changed: activity, order,
+    /// components. A reader that keeps what a walk found walks again only when this has moved.
+    /// </summary>
+    public int TreeVersion { get; private set; }
 
     internal void TreeChanged() => TreeVersion++;
 

@@ -19,7 +19,7 @@ public sealed class BannerPlaceTests
         Assert.True(banner is not null, "the menu shows no banner to check");
         var bannerRect = UiLayout.Resolve(banner!, width, height).Rect;
         var covered = new List<string>();
-        foreach (var node in Everything(game.Launch.Scene.Roots))
+        foreach (var node in game.Launch.Scene.ActiveObjects())
         {
             if (!node.ActiveInHierarchy || node == banner) continue;
             if (node.Get<UiButton>() is null && node.Name != "Diamonds Value") continue;
@@ -32,14 +32,5 @@ public sealed class BannerPlaceTests
             if (overlap && screen.Contains(rect.Center)) covered.Add(node.Name);
         }
         Assert.True(covered.Count == 0, $"at {width}x{height} the banner covers {string.Join(", ", covered)}");
-    }
-
-    static IEnumerable<Platform.Core.SceneObject> Everything(IEnumerable<Platform.Core.SceneObject> nodes)
-    {
-        foreach (var node in nodes)
-        {
-            yield return node;
-            foreach (var child in Everything(node.Transform.Children.Select(c => c.Owner))) yield return child;
-        }
     }
 }

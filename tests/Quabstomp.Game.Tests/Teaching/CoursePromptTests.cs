@@ -47,7 +47,7 @@ public sealed class CoursePromptTests
         if (host.Launch.Scene.Find("Player") is not { } player) return null;
         float playerX = player.Transform.Position.X;
         double? best = null;
-        foreach (var node in Everything(host.Launch.Scene.Roots))
+        foreach (var node in host.Launch.Scene.ActiveObjects())
         {
             if (!node.ActiveInHierarchy || CoursePromptTexts.KindOf(node.Name) is not { } made) continue;
             // A ring out of a single jump's reach (more than 2.4 above the player) is a double jump.
@@ -59,14 +59,6 @@ public sealed class CoursePromptTests
         return best;
     }
 
-    static IEnumerable<SceneObject> Everything(IEnumerable<SceneObject> nodes)
-    {
-        foreach (var node in nodes)
-        {
-            yield return node;
-            foreach (var child in Everything(node.Transform.Children.Select(c => c.Owner))) yield return child;
-        }
-    }
 
     [Theory]
     [InlineData(1)]
